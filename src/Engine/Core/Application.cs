@@ -1,0 +1,232 @@
+using System.Collections.Concurrent;
+
+namespace Mazeguard.Engine;
+
+/// <summary>Points in the frame where engine modules (input, tweens, physics…) plug in.</summary>
+public enum LoopStage
+{
+    /// <summary>Start of the frame: the input snapshot.</summary>
+    Input,
+    /// <summary>After routines: tweens.</summary>
+    Tweens,
+    /// <summary>Inside each fixed step: physics triggers.</summary>
+    FixedStep,
+    /// <summary>Inside each fixed step, after the physics: post-physics callbacks.</summary>
+    PostPhysics,
+    /// <summary>After LateUpdate, before end-of-frame waits.</summary>
+    LateFrame,
+}
+
+/// <summary>
+/// The main loop. One <see cref="Step"/> is one frame: input → posted work → scene loads →
+/// Start → Update → routines → tweens → fixed steps → LateUpdate → end-of-frame waits → destroys.
+/// </summary>
+public static class Application
+{
+    static readonly ConcurrentQueue<Action> MainQueue = new();
+    static readonly Dictionary<LoopStage, List<Action>> Hooks = Enum.GetValues<LoopStage>().ToDictionary(s => s, _ => new List<Action>());
+    static readonly List<Action> ResetHandlers = new();
+    static int _mainThreadId = Environment.CurrentManagedThreadId;
+
+    public static bool IsPaused { get; private set; }
+    public static bool IsQuitting { get; private set; }
+    /// <summary>Set by <see cref="Quit"/>; the host ends the loop when it sees it.</summary>
+    public static bool QuitRequested { get; private set; }
+    public static bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
+
+    /// <summary>True while a window is shown (false when headless).</summary>
+    public static bool HasDisplay { get; set; }
+
+    public static event Action<bool>? PauseChanged;
+    public static event Action? Quitting;
+
+    /// <summary>Adds a module's per-frame work; kept across <see cref="Reset"/>.</summary>
+    public static void AddHook(LoopStage stage, Action action) => Hooks[stage].Add(action);
+
+    /// <summary>Called by <see cref="Reset"/> so a module can drop its state.</summary>
+    public static void AddResetHandler(Action handler) => ResetHandlers.Add(handler);
+
+    /// <summary>Runs the action on the main loop at the start of the next frame (any thread may call this).</summary>
+    public static void Post(Action action) => MainQueue.Enqueue(action);
+
+    /// <summary>Clears every object, scene, clock and module state; tests call this between cases.</summary>
+    public static void Reset()
+    {
+        Runtime.Clear();
+        SceneManager.Reset();
+        Time.Reset();
+        while (MainQueue.TryDequeue(out _)) { }
+        IsPaused = false;
+        IsQuitting = false;
+        QuitRequested = false;
+        PauseChanged = null;
+        Quitting = null;
+        _mainThreadId = Environment.CurrentManagedThreadId;
+        foreach (var handler in ResetHandlers) handler();
+    }
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds.</summary>
+    public static void Step(float realDelta)
+    {
+        if (realDelta < 0 || float.IsNaN(realDelta)) realDelta = 0;
+        float unscaled = MathF.Min(realDelta, Time.MaximumDeltaTime);
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = unscaled;
+        Time.UnscaledTime += unscaled;
+        float scaled = unscaled * Time.TimeScale;
+        Time.DeltaTime = scaled;
+        Time.TimeSinceStart += scaled;
+
+        RunHooks(LoopStage.Input);
+        DrainMainQueue();
+        SceneManager.Tick();
+        RunStarts();
+        ForEachLive(c => c.Started, nameof(Component.Update), c => c.Update());
+        RunRoutinePass();
+        RunHooks(LoopStage.Tweens);
+        RunFixedSteps(scaled);
+        ForEachLive(c => c.Started, nameof(Component.LateUpdate), c => c.LateUpdate());
+        RunHooks(LoopStage.LateFrame);
+        RunEndOfFrame();
+        Runtime.FlushDestroys();
+    }
+
+    /// <summary>Steps <paramref name="frames"/> frames of <paramref name="frameTime"/> seconds each.</summary>
+    public static void StepFrames(int frames, float frameTime)
+    {
+        for (int i = 0; i < frames && !QuitRequested; i++) Step(frameTime);
+    }
+
+    /// <summary>Steps frames until <paramref name="seconds"/> of real time have passed.</summary>
+    public static void StepSeconds(float seconds, float frameTime = 1f / 60f)
+    {
+        int frames = (int)MathF.Ceiling(seconds / frameTime - 1e-4f);
+        StepFrames(frames, frameTime);
+    }
+
+    static void RunHooks(LoopStage stage)
+    {
+        foreach (var hook in Hooks[stage].ToArray())
+        {
+            try
+            {
+                hook();
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"[Application] {stage} hook threw: {ex}");
+            }
+        }
+    }
+
+    static void DrainMainQueue()
+    {
+        while (MainQueue.TryDequeue(out var action))
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"[Application] Posted action threw: {ex}");
+            }
+        }
+    }
+
+    static void RunStarts()
+    {
+        foreach (var c in Runtime.Components.ToArray())
+        {
+            if (!c.StartQueued || c.Started || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            c.Started = true;
+            c.StartQueued = false;
+            Runtime.Invoke(c, nameof(Component.Start), c.Start);
+        }
+    }
+
+    static void ForEachLive(Func<Component, bool> filter, string what, Action<Component> call)
+    {
+        foreach (var c in Runtime.Components.ToArray())
+        {
+            if (c.IsDestroyed || !c.IsActiveAndEnabled || !filter(c)) continue;
+            Runtime.Invoke(c, what, () => call(c));
+        }
+    }
+
+    static void RunRoutinePass()
+    {
+        foreach (var r in Runtime.Routines.ToArray())
+            if (r.ReadyInRoutinePass()) r.Advance();
+    }
+
+    static void RunFixedSteps(float scaledDelta)
+    {
+        float step = Time.FixedDeltaTime;
+        if (step <= 0) return;
+        Time.FixedAccumulator += scaledDelta;
+        int count = 0;
+        float frameDelta = Time.DeltaTime;
+        while (Time.FixedAccumulator >= step - 1e-6f && count < Time.MaxFixedStepsPerFrame)
+        {
+            Time.FixedAccumulator -= step;
+            count++;
+            Time.InFixedStep = true;
+            Time.DeltaTime = step;
+            Time.FixedTime += step;
+            ForEachLive(c => c.Started, nameof(Component.FixedUpdate), c => c.FixedUpdate());
+            RunHooks(LoopStage.FixedStep);
+            Runtime.FixedStepCount++;
+            RunHooks(LoopStage.PostPhysics);
+            foreach (var r in Runtime.Routines.ToArray())
+                if (!r.IsDone && r.Current is WaitFixedStep w && Runtime.FixedStepCount > w.AfterStep) r.Advance();
+            Time.InFixedStep = false;
+            Time.DeltaTime = frameDelta;
+        }
+        if (count == Time.MaxFixedStepsPerFrame && Time.FixedAccumulator > step) Time.FixedAccumulator = 0;
+    }
+
+    static void RunEndOfFrame()
+    {
+        foreach (var r in Runtime.Routines.ToArray())
+        {
+            if (r.IsDone || r.Current is not WaitEndOfFrame) continue;
+            // A routine that yielded end-of-frame during this very pass waits for the next frame's.
+            r.Current = null;
+            r.YieldFrame = Time.FrameCount - 1;
+            r.Advance();
+        }
+    }
+
+    /// <summary>Focus lost (true) or regained (false): every awake component hears it.</summary>
+    public static void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        foreach (var c in Runtime.Components.ToArray())
+            if (c.Awoken && !c.IsDestroyed && c.IsActiveAndEnabled)
+                Runtime.Invoke(c, nameof(Component.OnApplicationPause), () => c.OnApplicationPause(paused));
+        PauseChanged?.Invoke(paused);
+    }
+
+    /// <summary>Asks the host to end the loop; the host then calls <see cref="NotifyQuit"/>.</summary>
+    public static void Quit() => QuitRequested = true;
+
+    /// <summary>The application is closing: quit callbacks run once (saving on quit relies on this).</summary>
+    public static void NotifyQuit()
+    {
+        if (IsQuitting) return;
+        IsQuitting = true;
+        foreach (var c in Runtime.Components.ToArray())
+            if (c.Awoken && !c.IsDestroyed)
+                Runtime.Invoke(c, nameof(Component.OnApplicationQuit), c.OnApplicationQuit);
+        try
+        {
+            Quitting?.Invoke();
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"[Application] Quit handler threw: {ex}");
+        }
+    }
+}

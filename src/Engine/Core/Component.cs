@@ -1,0 +1,86 @@
+using System.Collections;
+
+namespace Mazeguard.Engine;
+
+/// <summary>
+/// Behaviour attached to a scene object. The loop calls, in order: Awake (when the object is
+/// first active), OnEnable, Start (before the first Update), Update, LateUpdate, OnDisable,
+/// OnDestroy; plus OnApplicationPause and OnApplicationQuit.
+/// </summary>
+public abstract class Component
+{
+    SceneObject? _sceneObject;
+    bool _enabled = true;
+    internal bool Awoken;
+    internal bool EnabledCalled;
+    internal bool Started;
+    internal bool StartQueued;
+    internal bool PendingDestroy;
+
+    public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached");
+    public Transform Transform => SceneObject.Transform;
+    public string Name => _sceneObject?.Name ?? GetType().Name;
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>A disabled component gets no Update and its routines stop.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (_sceneObject != null) Runtime.Refresh(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => !IsDestroyed && _enabled && _sceneObject != null && _sceneObject.ActiveInHierarchy;
+
+    internal void Attach(SceneObject owner) => _sceneObject = owner;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationQuit() { }
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren<T>(includeInactive);
+
+    // ---- routines ----
+
+    /// <summary>Runs the routine at once up to its first yield; it then resumes as its waits allow.</summary>
+    public Routine StartRoutine(IEnumerator routine)
+    {
+        var r = new Routine(this, routine);
+        if (!IsActiveAndEnabled)
+        {
+            Log.Warning($"[{Name}] Routine not started: {GetType().Name} is inactive or disabled");
+            r.Finish();
+            return r;
+        }
+        Runtime.Routines.Add(r);
+        r.Advance();
+        return r;
+    }
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine != null && routine.Owner == this) routine.Finish();
+    }
+
+    public void StopAllRoutines()
+    {
+        foreach (var r in Runtime.Routines)
+            if (r.Owner == this) r.Finish();
+    }
+
+    public override string ToString() => $"{Name} ({GetType().Name})";
+}

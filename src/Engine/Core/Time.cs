@@ -1,0 +1,84 @@
+namespace Mazeguard.Engine;
+
+/// <summary>Wall-clock dates for anything that reads "now" (boosts, timers, long presses).</summary>
+public interface IClock
+{
+    DateTime UtcNow { get; }
+    DateTime Now { get; }
+}
+
+public sealed class SystemClock : IClock
+{
+    public DateTime UtcNow => DateTime.UtcNow;
+    public DateTime Now => DateTime.Now;
+}
+
+/// <summary>A clock that tests (and tools) set by hand.</summary>
+public sealed class ManualClock : IClock
+{
+    public ManualClock(DateTime utcNow, TimeSpan? localOffset = null)
+    {
+        UtcNow = DateTime.SpecifyKind(utcNow, DateTimeKind.Utc);
+        LocalOffset = localOffset ?? TimeSpan.Zero;
+    }
+
+    public DateTime UtcNow { get; set; }
+    public TimeSpan LocalOffset { get; set; }
+    public DateTime Now => DateTime.SpecifyKind(UtcNow + LocalOffset, DateTimeKind.Local);
+
+    public void Advance(TimeSpan by) => UtcNow += by;
+}
+
+/// <summary>
+/// The engine's clocks. The engine clock (<see cref="DeltaTime"/>) is scaled only by the
+/// engine's own <see cref="TimeScale"/>, which the game leaves alone; real time is never scaled.
+/// </summary>
+public static class Time
+{
+    public const float DefaultFixedDeltaTime = 0.02f;
+
+    /// <summary>Engine-clock seconds of the current frame (the fixed step length inside a fixed step).</summary>
+    public static float DeltaTime { get; internal set; }
+    public static float UnscaledDeltaTime { get; internal set; }
+    /// <summary>Engine-clock seconds since start-up.</summary>
+    public static float TimeSinceStart { get; internal set; }
+    public static float UnscaledTime { get; internal set; }
+    public static float RealtimeSinceStartup => UnscaledTime;
+    public static float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+    public static float FixedTime { get; internal set; }
+    public static int FrameCount { get; internal set; }
+    public static bool InFixedStep { get; internal set; }
+
+    /// <summary>The engine's own time scale (0 stops the engine clock); the game's speed is its own variable.</summary>
+    public static float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value < 0 || float.IsNaN(value) ? 0 : value;
+    }
+    static float _timeScale = 1;
+
+    /// <summary>Frame times above this are cut to it (the desktop sets a limit; headless steps are exact).</summary>
+    public static float MaximumDeltaTime { get; set; } = float.PositiveInfinity;
+
+    /// <summary>Most fixed steps run in one frame, so a long frame cannot stall the loop.</summary>
+    public static int MaxFixedStepsPerFrame { get; set; } = 50;
+
+    public static IClock Clock { get; set; } = new SystemClock();
+    public static DateTime UtcNow => Clock.UtcNow;
+    public static DateTime Now => Clock.Now;
+
+    internal static float FixedAccumulator;
+
+    internal static void Reset()
+    {
+        DeltaTime = UnscaledDeltaTime = TimeSinceStart = UnscaledTime = FixedTime = 0;
+        FrameCount = 0;
+        InFixedStep = false;
+        FixedAccumulator = 0;
+        _timeScale = 1;
+        FixedDeltaTime = DefaultFixedDeltaTime;
+        MaximumDeltaTime = float.PositiveInfinity;
+        MaxFixedStepsPerFrame = 50;
+        Clock = new SystemClock();
+    }
+}

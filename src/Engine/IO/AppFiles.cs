@@ -1,0 +1,119 @@
+using System.Text;
+
+namespace Mazeguard.Engine;
+
+/// <summary>
+/// Files in the application's data directory. Writes are atomic: the text goes to a temporary
+/// file beside the target, is flushed to disk and then renamed over it, so a failed or
+/// interrupted write leaves the previous file as it was.
+/// </summary>
+public static class AppFiles
+{
+    static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    static string? _dataDirectory;
+    static string? _contentDirectory;
+
+    /// <summary>Test seam: runs after the temporary file is written, before the rename.</summary>
+    internal static Action<string>? BeforeRename;
+
+    /// <summary>`--data-dir`, else $XDG_DATA_HOME/mazeguard, else ~/.local/share/mazeguard.</summary>
+    public static string DataDirectory
+    {
+        get => _dataDirectory ??= DefaultDataDirectory();
+        set => _dataDirectory = Path.GetFullPath(value);
+    }
+
+    public static string DefaultDataDirectory()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "mazeguard");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "mazeguard");
+    }
+
+    /// <summary>The shipped designer data: "content" beside the executable, else the nearest one above it.</summary>
+    public static string ContentDirectory
+    {
+        get => _contentDirectory ??= FindContentDirectory();
+        set => _contentDirectory = Path.GetFullPath(value);
+    }
+
+    static string FindContentDirectory()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(Path.Combine(candidate, "assets"))) return candidate;
+        }
+        return Path.Combine(AppContext.BaseDirectory, "content");
+    }
+
+    /// <summary>A path inside the data directory; absolute paths pass through.</summary>
+    public static string PathFor(string relativeOrAbsolute) =>
+        Path.IsPathRooted(relativeOrAbsolute) ? relativeOrAbsolute : Path.Combine(DataDirectory, relativeOrAbsolute);
+
+    public static bool Exists(string path) => File.Exists(PathFor(path));
+
+    public static string ReadAllText(string path) => File.ReadAllText(PathFor(path), Encoding.UTF8);
+
+    public static byte[] ReadAllBytes(string path) => File.ReadAllBytes(PathFor(path));
+
+    /// <summary>Writes the whole text atomically (creating folders as needed). Text that is not valid UTF-16 is refused.</summary>
+    public static void WriteAllText(string path, string text) => WriteAllBytes(path, StrictUtf8.GetBytes(text));
+
+    public static void WriteAllBytes(string path, byte[] bytes)
+    {
+        var full = PathFor(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var temp = full + ".tmp-" + Guid.NewGuid().ToString("N");
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes, 0, bytes.Length);
+                stream.Flush(flushToDisk: true);
+            }
+            BeforeRename?.Invoke(full);
+            File.Move(temp, full, overwrite: true);
+        }
+        finally
+        {
+            if (File.Exists(temp)) File.Delete(temp);
+        }
+    }
+
+    public static void Delete(string path)
+    {
+        var full = PathFor(path);
+        if (File.Exists(full)) File.Delete(full);
+    }
+
+    public static void Move(string from, string to, bool overwrite = false)
+    {
+        var target = PathFor(to);
+        var dir = Path.GetDirectoryName(target);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        File.Move(PathFor(from), target, overwrite);
+    }
+
+    public static DateTime GetLastWriteTimeUtc(string path) => File.GetLastWriteTimeUtc(PathFor(path));
+
+    public static void SetLastWriteTimeUtc(string path, DateTime utc) => File.SetLastWriteTimeUtc(PathFor(path), utc);
+
+    /// <summary>File paths in a folder of the data directory (sorted); none when it does not exist.</summary>
+    public static IReadOnlyList<string> List(string directory, string pattern = "*")
+    {
+        var full = PathFor(directory);
+        if (!Directory.Exists(full)) return Array.Empty<string>();
+        return Directory.GetFiles(full, pattern).OrderBy(f => f, StringComparer.Ordinal).ToArray();
+    }
+
+    public static void CreateDirectory(string directory) => Directory.CreateDirectory(PathFor(directory));
+
+    internal static void ResetForTests()
+    {
+        _dataDirectory = null;
+        BeforeRename = null;
+    }
+}

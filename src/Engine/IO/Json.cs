@@ -1,0 +1,32 @@
+using System.Globalization;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Serialization;
+
+namespace Mazeguard.Engine;
+
+/// <summary>The one JSON setup of the game: public fields and properties, no type names, invariant culture.</summary>
+public static class Json
+{
+    public static readonly JsonSerializerSettings Settings = Create(Formatting.None);
+    public static readonly JsonSerializerSettings IndentedSettings = Create(Formatting.Indented);
+
+    public static JsonSerializerSettings Create(Formatting formatting) => new()
+    {
+        ReferenceLoopHandling = ReferenceLoopHandling.Ignore,
+        DateParseHandling = DateParseHandling.None,
+        Culture = CultureInfo.InvariantCulture,
+        TypeNameHandling = TypeNameHandling.None,
+        Formatting = formatting,
+        ContractResolver = new DefaultContractResolver(),
+        FloatParseHandling = FloatParseHandling.Double,
+    };
+
+    public static string Serialize(object? value, bool indented = false) =>
+        JsonConvert.SerializeObject(value, indented ? IndentedSettings : Settings);
+
+    public static T? Deserialize<T>(string text) => JsonConvert.DeserializeObject<T>(text, Settings);
+
+    public static object? Deserialize(string text, Type type) => JsonConvert.DeserializeObject(text, type, Settings);
+
+    public static void Populate(string text, object target) => JsonConvert.PopulateObject(text, target, Settings);
+}

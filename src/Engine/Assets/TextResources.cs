@@ -1,0 +1,35 @@
+namespace Mazeguard.Engine;
+
+/// <summary>
+/// Text files packed with the game under <see cref="AppFiles.ContentDirectory"/>, found by a path
+/// relative to it without the file's extension ("maps/world_1/1234_x" for maps/world_1/1234_x.json).
+/// </summary>
+public static class TextResources
+{
+    /// <summary>The text resource at the path, or null when there is none.</summary>
+    public static TextAsset? Load(string path)
+    {
+        var full = Path.Combine(AppFiles.ContentDirectory, path);
+        var dir = Path.GetDirectoryName(full);
+        var name = Path.GetFileName(full);
+        if (string.IsNullOrEmpty(dir) || string.IsNullOrEmpty(name) || !Directory.Exists(dir)) return null;
+        var file = Directory.EnumerateFiles(dir)
+            .Where(f => Path.GetFileNameWithoutExtension(f) == name)
+            .OrderBy(f => f, StringComparer.Ordinal)
+            .FirstOrDefault();
+        return file == null ? null : Read(file);
+    }
+
+    /// <summary>Every text resource in the folder and its sub-folders, in path order; none when it does not exist.</summary>
+    public static IReadOnlyList<TextAsset> LoadAll(string folder)
+    {
+        var full = Path.Combine(AppFiles.ContentDirectory, folder);
+        if (!Directory.Exists(full)) return Array.Empty<TextAsset>();
+        return Directory.EnumerateFiles(full, "*", SearchOption.AllDirectories)
+            .OrderBy(f => f, StringComparer.Ordinal)
+            .Select(Read)
+            .ToArray();
+    }
+
+    static TextAsset Read(string file) => new(Path.GetFileNameWithoutExtension(file), File.ReadAllText(file));
+}

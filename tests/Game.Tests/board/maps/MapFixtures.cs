@@ -1,0 +1,57 @@
+using Mazeguard.Engine;
+using Mazeguard.GridMap;
+
+namespace Mazeguard.Game.Tests.Board.Maps;
+
+/// <summary>Tile types, stage grids and records for the map tests.</summary>
+static class MapFixtures
+{
+    public static Dictionary<string, Tile> TileTypes()
+    {
+        static Tile T(string name, bool passable, bool buildable) =>
+            new() { name = name, _name = name, _passable = passable, _buildable = buildable };
+        return new[]
+        {
+            T("Empty", true, true), T("Obstacle", false, false), T("Spawn", true, false),
+            T("Target", true, false), T("Tower", false, false), T("NewEmpty", true, true),
+            T("Water", false, false),
+        }.ToDictionary(t => t.Name);
+    }
+
+    public static Data Grid(int w, int h, string? name = null) =>
+        new() { name = name ?? $"grid_{w}x{h}", _grid_size = new Coord(w, h) };
+
+    public static MapSeedData Record(int seed, int targets = 1, float obstacles = 0f, int spawn_offset = 0) => new()
+    {
+        seed = seed,
+        count_of_waypoints = targets,
+        spawn_offset = spawn_offset,
+        obstacle_percent = obstacles,
+        pathfinder_key = "dijkstras_pathfinder",
+        grid_sequence_key = "test_grids",
+        generation_method_key = "simple_grid_generation",
+    };
+
+    public static SimpleGridGenerationMethod Method() => new() { name = "simple_grid_generation" };
+
+    public static DijkstrasPathfinder Pathfinder() => new() { name = "dijkstras_pathfinder" };
+
+    /// <summary>Generates stage 0 on the first grid and grows through the others.</summary>
+    public static MapSequenceData Generate(MapSeedData record, Dictionary<string, Tile> types, params Data[] grids)
+    {
+        var sequence = new MapSequenceData { name = "map_sequence" };
+        var method = Method();
+        method.GenerateRandomTileGrid(record, grids[0], types, new List<DataAsset>(), sequence, Pathfinder());
+        foreach (var grid in grids.Skip(1)) method.IncreaseTileGridSize(record, grid, types);
+        return sequence;
+    }
+
+    public static List<Coord> CellsOf(MapSequenceTileData[,] tiles, string type)
+    {
+        var cells = new List<Coord>();
+        for (int x = 0; x < tiles.GetLength(0); x++)
+            for (int y = 0; y < tiles.GetLength(1); y++)
+                if (tiles[x, y].type.Name == type) cells.Add(new Coord(x, y));
+        return cells;
+    }
+}

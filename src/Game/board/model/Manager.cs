@@ -7,6 +7,7 @@ public class Manager : Component
 {
     public Scalars? scalars;
     public TileGrid? tile_grid;
+    public TileGridManager? tile_grid_manager;
     public Snapping? snapping;
     public Waypoint? first_waypoint;
     /// <summary>The pathfinder of the board's own waypoints.</summary>

@@ -46,3 +46,12 @@ namespace Mazeguard.Generic
         public float _value_2;
     }
 }
+
+namespace Mazeguard.Generic
+{
+    /// <summary>A world's map files.</summary>
+    public class TextAssetList : Engine.DataAsset
+    {
+        public List<Engine.TextAsset> assets = new();
+    }
+}

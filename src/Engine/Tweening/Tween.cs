@@ -1,0 +1,193 @@
+namespace Mazeguard.Engine.Tweening;
+
+/// <summary>
+/// Something animated over time: a value tween or a sequence of them. Created through
+/// <see cref="Tweens"/> or the extension methods, it starts on the next tween update (after its
+/// delay), captures its start value then, and is killed when it completes (unless it sits in a sequence).
+/// </summary>
+public abstract class Tween
+{
+    protected internal float DurationValue;
+    float _delay;
+    int _loops = 1;
+    int _loopsCompleted;
+    bool _started;
+    bool _complete;
+    Action? _onStart, _onUpdate, _onStepComplete, _onComplete, _onKill;
+
+    protected Tween(float duration)
+    {
+        DurationValue = MathF.Max(0, duration);
+        Tweens.Register(this);
+    }
+
+    /// <summary>Seconds since the tween began, its delay included.</summary>
+    public float Elapsed { get; private set; }
+    /// <summary>Length of one loop in seconds (the delay not included).</summary>
+    public float Duration => DurationValue;
+    public float Delay => _delay;
+    /// <summary>Number of loops; -1 loops for ever.</summary>
+    public int Loops => _loops;
+    public LoopType LoopType { get; private set; } = LoopType.Restart;
+    public Ease Ease { get; private set; } = Ease.OutQuad;
+    /// <summary>Advanced by real time, whatever the engine's time scale.</summary>
+    public bool IndependentOfTimeScale { get; private set; }
+    /// <summary>What the tween animates; <see cref="Tweens.Kill(object, bool)"/> finds tweens by it.</summary>
+    public object? Target { get; private set; }
+    public bool IsKilled { get; private set; }
+    public bool IsActive => !IsKilled;
+    public bool IsComplete => _complete;
+    public bool IsPaused { get; private set; }
+    public bool IsPlaying => !IsKilled && !IsPaused && !_complete;
+    public bool HasStarted => _started;
+    public Sequence? Parent { get; internal set; }
+
+    /// <summary>Delay plus every loop; infinity when looping for ever.</summary>
+    public float FullDuration => _loops < 0 ? float.PositiveInfinity : _delay + DurationValue * _loops;
+
+    internal void SetEaseCore(Ease ease) => Ease = ease;
+    internal void SetDelayCore(float seconds) => _delay = MathF.Max(0, seconds);
+    internal void SetLoopsCore(int loops, LoopType type)
+    {
+        _loops = loops < 0 ? -1 : Math.Max(1, loops);
+        LoopType = type;
+    }
+    internal void SetUpdateCore(bool independentOfTimeScale) => IndependentOfTimeScale = independentOfTimeScale;
+    internal void SetTargetCore(object? target) => Target = target;
+    internal void AddOnStart(Action a) => _onStart += a;
+    internal void AddOnUpdate(Action a) => _onUpdate += a;
+    internal void AddOnStepComplete(Action a) => _onStepComplete += a;
+    internal void AddOnComplete(Action a) => _onComplete += a;
+    internal void ReplaceOnComplete(Action? a) => _onComplete = a;
+    internal void AddOnKill(Action a) => _onKill += a;
+
+    public void Pause() => IsPaused = true;
+    public void Play() => IsPaused = false;
+
+    /// <summary>Stops the tween; with <paramref name="complete"/> it first jumps to its end (callbacks run).</summary>
+    public void Kill(bool complete = false)
+    {
+        if (IsKilled) return;
+        if (complete) Complete();
+        if (!IsKilled) KillNow();
+    }
+
+    /// <summary>Jumps to the end: the end value is applied and the completion callbacks run.</summary>
+    public void Complete()
+    {
+        if (IsKilled || _complete) return;
+        if (_loops >= 0)
+        {
+            Goto(FullDuration, true);
+            return;
+        }
+        // Endless loops complete at the end of the loop they are in.
+        if (!_started) { _started = true; Startup(); _onStart?.Invoke(); }
+        ApplyAt(Math.Max(0, _loopsCompleted), 1f);
+        Finish(true);
+    }
+
+    /// <summary>Called once, when the tween first plays (after its delay): capture start values here.</summary>
+    protected virtual void Startup() { }
+
+    /// <summary>Shows the state at <paramref name="eased"/> progress of loop <paramref name="loop"/>.</summary>
+    protected abstract void Apply(int loop, float eased);
+
+    internal void Advance(float dt) => Goto(Elapsed + dt, true);
+
+    /// <summary>Moves the tween to <paramref name="elapsed"/> seconds on its own timeline.</summary>
+    internal void Goto(float elapsed, bool fire)
+    {
+        if (IsKilled) return;
+        Elapsed = elapsed;
+        if (elapsed < _delay)
+        {
+            // Only a sequence moves a tween back before its start: show the start state.
+            if (_started)
+            {
+                ApplyAt(0, 0);
+                _complete = false;
+                _loopsCompleted = 0;
+            }
+            return;
+        }
+        if (!_started)
+        {
+            _started = true;
+            Startup();
+            if (fire) _onStart?.Invoke();
+            if (IsKilled) return;
+        }
+
+        float t = elapsed - _delay;
+        int loop;
+        float pos;
+        bool finished;
+        if (DurationValue <= 0)
+        {
+            loop = Math.Max(0, _loops - 1);
+            pos = 1;
+            finished = true;
+        }
+        else
+        {
+            double whole = Math.Floor(t / (double)DurationValue);
+            if (_loops >= 0 && whole >= _loops)
+            {
+                loop = _loops - 1;
+                pos = 1;
+                finished = true;
+            }
+            else
+            {
+                loop = (int)Math.Min(whole, int.MaxValue - 1);
+                pos = (float)((t - whole * DurationValue) / DurationValue);
+                finished = false;
+            }
+        }
+
+        int completed = finished ? Math.Max(_loops, 1) : loop;
+        if (completed < _loopsCompleted) _loopsCompleted = completed;
+        while (_loopsCompleted < completed)
+        {
+            _loopsCompleted++;
+            if (fire) _onStepComplete?.Invoke();
+        }
+
+        ApplyAt(loop, pos);
+        if (fire) _onUpdate?.Invoke();
+        if (finished) Finish(fire);
+        else _complete = false;
+    }
+
+    void ApplyAt(int loop, float pos)
+    {
+        bool backwards = LoopType == LoopType.Yoyo && loop % 2 == 1;
+        float linear = backwards ? 1f - pos : pos;
+        Apply(loop, EaseCurves.Evaluate(Ease, linear));
+    }
+
+    void Finish(bool fire)
+    {
+        if (_complete) return;
+        _complete = true;
+        if (fire) _onComplete?.Invoke();
+        if (Parent == null && !IsKilled) KillNow();
+    }
+
+    internal virtual void KillNow()
+    {
+        if (IsKilled) return;
+        IsKilled = true;
+        _onKill?.Invoke();
+    }
+
+    /// <summary>True when the animated object is gone, so the tween must stop quietly.</summary>
+    internal bool TargetIsGone => Target switch
+    {
+        Component c => c.IsDestroyed,
+        Transform t => t.SceneObject.IsDestroyed,
+        SceneObject o => o.IsDestroyed,
+        _ => false,
+    };
+}

@@ -184,10 +184,12 @@ public class TriggerTests
     {
         var flag = new SharedBool();
         var value = new SharedFloat();
+        var channel = new GameEvent { name = "_level_event" };
         var rules = new[]
         {
             Rule(new TriggerConditionSharedBool { shared_bool = flag, trigger_value = true }),
             Rule(new TriggerConditionMultiple { _conditions = { new TriggerConditionSharedFloat { shared_float = value, threshold_value = 1, threshold_is_mininum_value = true } } }),
+            Rule(new TriggerConditionGameEvent { game_event_to_listen_for = channel }),
         };
         SceneManager.Register("level", _ => Owner(rules));
         for (int load = 0; load < 3; load++)
@@ -197,13 +199,15 @@ public class TriggerTests
         }
         flag.Value = true;
         value.value = 2;
-        Assert.Equal(2, _raisers.Count);
+        channel.Raise("r", true);
+        Assert.Equal(3, _raisers.Count);
 
         SceneManager.UnloadSceneAsync("level");
         Application.Step(0.1f);
         Application.Step(0.1f);
         Assert.Null(flag.OnValueChanged);
         Assert.Null(value.on_value_changed);
+        Assert.Empty(channel.listeners);
     }
 
     [Fact]

@@ -1,0 +1,14 @@
+namespace Mazeguard.Engine.UI;
+
+/// <summary>Overrides the sizes a layout group sees for this object, or takes it out of the layout.</summary>
+public sealed class LayoutElement : Component, ILayoutElement
+{
+    public bool IgnoreLayout { get; set; }
+    public float MinWidth { get; set; } = -1;
+    public float MinHeight { get; set; } = -1;
+    public float PreferredWidth { get; set; } = -1;
+    public float PreferredHeight { get; set; } = -1;
+    public float FlexibleWidth { get; set; } = -1;
+    public float FlexibleHeight { get; set; } = -1;
+    public int LayoutPriority { get; set; } = 1;
+}

@@ -1,0 +1,223 @@
+using System.Numerics;
+
+namespace Mazeguard.Engine.UI;
+
+/// <summary>Builds common widgets in code, wired and styled from <see cref="UITheme.Current"/>.</summary>
+public static class UIFactory
+{
+    static UITheme Theme => UITheme.Current;
+
+    public static RectTransform Create(string name, Transform? parent = null) =>
+        (RectTransform)new SceneObject(name, RectTransform.Create, parent).Transform;
+
+    /// <summary>A root canvas scaled from a reference resolution (the reference area always fits the window).</summary>
+    public static Canvas Canvas(string name, int sortOrder = 0, Vector2? referenceResolution = null)
+    {
+        var rt = Create(name);
+        var canvas = rt.SceneObject.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        canvas.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        canvas.ReferenceResolution = referenceResolution ?? new Vector2(1280, 720);
+        canvas.Refresh();
+        return canvas;
+    }
+
+    /// <summary>A sliced panel background (or a plain colour without sprites).</summary>
+    public static Image Panel(Transform parent, string name = "Panel", Color? color = null, string? sprite = null)
+    {
+        var image = Create(name, parent).SceneObject.AddComponent<Image>();
+        image.Color = color ?? Theme.PanelColor;
+        image.Sprite = UITheme.Sprite(sprite ?? Theme.PanelSprite);
+        image.Type = ImageType.Sliced;
+        return image;
+    }
+
+    public static Image Image(Transform parent, string name, Sprite? sprite, Color? color = null)
+    {
+        var image = Create(name, parent).SceneObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color ?? UIColor.White;
+        image.PreserveAspect = sprite != null;
+        return image;
+    }
+
+    public static Text Label(Transform parent, string text, float? size = null, Color? color = null, TextAnchor alignment = TextAnchor.MiddleLeft, string name = "Text")
+    {
+        var label = Create(name, parent).SceneObject.AddComponent<Text>();
+        label.Value = text;
+        label.FontSize = size ?? Theme.FontSize;
+        label.Color = color ?? Theme.TextColor;
+        label.Alignment = alignment;
+        return label;
+    }
+
+    public static Button Button(Transform parent, string text, Action? onClick = null, string name = "Button")
+    {
+        var rt = Create(name, parent);
+        rt.SizeDelta = new Vector2(160, Theme.RowHeight);
+        var image = rt.SceneObject.AddComponent<Image>();
+        image.Color = Theme.ButtonColor;
+        image.Sprite = UITheme.Sprite(Theme.ButtonSprite);
+        image.Type = ImageType.Sliced;
+        var button = rt.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        var label = Label(rt, text, Theme.FontSize, Theme.ButtonTextColor, TextAnchor.MiddleCenter);
+        label.RectTransform.Stretch(8, 2, 8, 2);
+        label.Wrap = false;
+        if (onClick != null) button.OnClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>A check box with a label beside it.</summary>
+    public static Toggle Toggle(Transform parent, string text, bool isOn = false, string name = "Toggle")
+    {
+        var rt = Create(name, parent);
+        rt.SizeDelta = new Vector2(240, Theme.RowHeight);
+        float box = Theme.RowHeight * 0.7f;
+        var background = Create("Background", rt);
+        background.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(box, box));
+        var bg = background.SceneObject.AddComponent<Image>();
+        bg.Color = Theme.FieldColor;
+        bg.Sprite = UITheme.Sprite(Theme.FieldSprite);
+        bg.Type = ImageType.Sliced;
+        var check = Create("Checkmark", background);
+        check.Stretch(4, 4, 4, 4);
+        var mark = check.SceneObject.AddComponent<Image>();
+        mark.Color = Theme.AccentColor;
+        mark.Sprite = UITheme.Sprite(Theme.CheckSprite);
+        mark.PreserveAspect = true;
+        mark.RaycastTarget = false;
+        var label = Label(rt, text);
+        label.RectTransform.Stretch(box + 10, 0, 0, 0);
+        label.RaycastTarget = true; // the label is part of the switch
+        var toggle = rt.SceneObject.AddComponent<Toggle>();
+        toggle.TargetGraphic = bg;
+        toggle.Graphic = mark;
+        toggle.SetIsOnWithoutNotify(isOn);
+        return toggle;
+    }
+
+    public static Slider Slider(Transform parent, float min = 0, float max = 1, float value = 0, string name = "Slider")
+    {
+        var rt = Create(name, parent);
+        rt.SizeDelta = new Vector2(240, Theme.RowHeight * 0.6f);
+        var track = Create("Background", rt);
+        track.Stretch(0, 0, 0, 0);
+        track.AnchorMin = new Vector2(0, 0.3f);
+        track.AnchorMax = new Vector2(1, 0.7f);
+        var trackImage = track.SceneObject.AddComponent<Image>();
+        trackImage.Color = Theme.TrackColor;
+        trackImage.Sprite = UITheme.Sprite(Theme.FieldSprite);
+        trackImage.Type = ImageType.Sliced;
+        var fillArea = Create("Fill Area", rt);
+        fillArea.Stretch(0, 0, 0, 0);
+        fillArea.AnchorMin = new Vector2(0, 0.3f);
+        fillArea.AnchorMax = new Vector2(1, 0.7f);
+        var fill = Create("Fill", fillArea);
+        var fillImage = fill.SceneObject.AddComponent<Image>();
+        fillImage.Color = Theme.AccentColor;
+        fillImage.Sprite = UITheme.Sprite(Theme.FieldSprite);
+        fillImage.Type = ImageType.Sliced;
+        fillImage.RaycastTarget = false;
+        var handleArea = Create("Handle Slide Area", rt);
+        handleArea.Stretch(0, 0, 0, 0);
+        var handle = Create("Handle", handleArea);
+        handle.SizeDelta = new Vector2(Theme.RowHeight * 0.6f, 0);
+        var knob = handle.SceneObject.AddComponent<Image>();
+        knob.Color = Theme.HandleColor;
+        knob.Sprite = UITheme.Sprite(Theme.KnobSprite);
+        knob.PreserveAspect = true;
+        var slider = rt.SceneObject.AddComponent<Slider>();
+        slider.FillRect = fill;
+        slider.HandleRect = handle;
+        slider.TargetGraphic = knob;
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        slider.SetValueWithoutNotify(value);
+        return slider;
+    }
+
+    public static InputField InputField(Transform parent, string placeholder, ContentType type = ContentType.Standard, string name = "InputField")
+    {
+        var rt = Create(name, parent);
+        rt.SizeDelta = new Vector2(240, Theme.RowHeight);
+        var bg = rt.SceneObject.AddComponent<Image>();
+        bg.Color = Theme.FieldColor;
+        bg.Sprite = UITheme.Sprite(Theme.FieldSprite);
+        bg.Type = ImageType.Sliced;
+        var hint = Label(rt, placeholder, Theme.FontSize, Theme.MutedTextColor, name: "Placeholder");
+        hint.RectTransform.Stretch(10, 4, 10, 4);
+        hint.FontStyle = FontStyle.Italic;
+        hint.Wrap = false;
+        var text = Label(rt, "", Theme.FontSize, Theme.TextColor);
+        text.RectTransform.Stretch(10, 4, 10, 4);
+        text.Wrap = false;
+        var field = rt.SceneObject.AddComponent<InputField>();
+        field.TargetGraphic = bg;
+        field.TextComponent = text;
+        field.Placeholder = hint;
+        field.ContentType = type;
+        field.CaretColor = Theme.TextColor;
+        return field;
+    }
+
+    public static Dropdown Dropdown(Transform parent, IEnumerable<string> options, string name = "Dropdown")
+    {
+        var rt = Create(name, parent);
+        rt.SizeDelta = new Vector2(240, Theme.RowHeight);
+        var bg = rt.SceneObject.AddComponent<Image>();
+        bg.Color = Theme.FieldColor;
+        bg.Sprite = UITheme.Sprite(Theme.FieldSprite);
+        bg.Type = ImageType.Sliced;
+        var caption = Label(rt, "", Theme.FontSize, Theme.TextColor, name: "Label");
+        caption.RectTransform.Stretch(10, 2, 36, 2);
+        caption.Wrap = false;
+        var arrow = Image(rt, "Arrow", UITheme.Sprite(Theme.ArrowSprite), Theme.TextColor);
+        arrow.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(20, 20));
+        arrow.RaycastTarget = false;
+        var dropdown = rt.SceneObject.AddComponent<Dropdown>();
+        dropdown.TargetGraphic = bg;
+        dropdown.CaptionText = caption;
+        dropdown.AddOptions(options);
+        return dropdown;
+    }
+
+    /// <summary>A vertical scroll list: a masked viewport over a content column that grows with its items.</summary>
+    public static ScrollRect ScrollList(Transform parent, out RectTransform content, float spacing = 6, string name = "Scroll View")
+    {
+        var rt = Create(name, parent);
+        rt.SizeDelta = new Vector2(300, 240);
+        var bg = rt.SceneObject.AddComponent<Image>();
+        bg.Color = Theme.FieldColor;
+        bg.Sprite = UITheme.Sprite(Theme.FieldSprite);
+        bg.Type = ImageType.Sliced;
+        var viewport = Create("Viewport", rt);
+        viewport.Stretch(4, 4, 4, 4);
+        viewport.SceneObject.AddComponent<Mask>();
+        content = Create("Content", viewport);
+        content.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
+        var column = content.SceneObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = spacing;
+        column.Padding = RectOffset.All(4);
+        column.ChildControlHeight = true;
+        column.ChildControlWidth = true;
+        column.ChildForceExpandWidth = true;
+        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var scroll = rt.SceneObject.AddComponent<ScrollRect>();
+        scroll.Viewport = viewport;
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        scroll.Vertical = true;
+        return scroll;
+    }
+
+    /// <summary>Gives an object fixed preferred sizes inside layout groups (-1 keeps what it had).</summary>
+    public static LayoutElement Sized(Component c, float preferredWidth = -1, float preferredHeight = -1, float flexibleWidth = -1)
+    {
+        var e = c.SceneObject.GetComponent<LayoutElement>() ?? c.SceneObject.AddComponent<LayoutElement>();
+        if (preferredWidth >= 0) e.PreferredWidth = preferredWidth;
+        if (preferredHeight >= 0) e.PreferredHeight = preferredHeight;
+        if (flexibleWidth >= 0) e.FlexibleWidth = flexibleWidth;
+        return e;
+    }
+}

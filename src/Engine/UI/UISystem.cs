@@ -1,0 +1,128 @@
+using System.Numerics;
+
+namespace Mazeguard.Engine.UI;
+
+/// <summary>
+/// The toolkit's per-frame work: pointer events at the start of the frame, the layout pass after
+/// LateUpdate, and the draw list the backend asks for. Canvases register themselves.
+/// </summary>
+public static class UISystem
+{
+    static readonly List<Canvas> Canvases = new();
+    static int _nextOrder;
+    static bool _initialized;
+
+    /// <summary>Feeds the frame's pointer and keyboard state to the event system (set by the input module).</summary>
+    public static Action? InputSource { get; set; }
+
+    public static void EnsureInitialized()
+    {
+        if (_initialized) return;
+        _initialized = true;
+        Application.AddHook(LoopStage.Input, () => InputSource?.Invoke());
+        Application.AddHook(LoopStage.LateFrame, UpdateLayout);
+        Application.AddResetHandler(() =>
+        {
+            Canvases.Clear();
+            _nextOrder = 0;
+            EventSystem.Reset();
+            Canvas.ResetScreen();
+        });
+    }
+
+    internal static void Register(Canvas canvas)
+    {
+        if (Canvases.Contains(canvas)) return;
+        canvas.Order = _nextOrder++;
+        Canvases.Add(canvas);
+    }
+
+    internal static void Unregister(Canvas canvas) => Canvases.Remove(canvas);
+
+    /// <summary>Active root canvases, bottom first: by sort order, then in the order they were enabled.</summary>
+    public static List<Canvas> SortedCanvases() =>
+        Canvases.Where(c => !c.IsDestroyed && c.IsActiveAndEnabled && c.IsRootCanvas && c.Transform is RectTransform)
+            .OrderBy(c => c.SortOrder).ThenBy(c => c.Order).ToList();
+
+    /// <summary>Fits every canvas to the screen and runs the layout pass.</summary>
+    public static void UpdateLayout()
+    {
+        foreach (var canvas in SortedCanvases())
+        {
+            canvas.Refresh();
+            LayoutRebuilder.ForceRebuildLayoutImmediate(canvas.RectTransform);
+        }
+    }
+
+    /// <summary>Everything the canvases draw, back to front. Runs the layout pass first.</summary>
+    public static UIDrawList BuildDrawList()
+    {
+        UpdateLayout();
+        var list = new UIDrawList();
+        foreach (var canvas in SortedCanvases())
+            Walk(canvas.RectTransform, 1f, true, null,
+                (g, alpha, _, _) => g.Populate(list, alpha),
+                mask => list.PushClip(mask.RectTransform.ScreenRect),
+                () => list.PopClip());
+        return list;
+    }
+
+    /// <summary>Graphics under the screen point that take hits, top-most first.</summary>
+    public static List<Graphic> RaycastAll(Vector2 screenPoint)
+    {
+        var hits = new List<Graphic>();
+        foreach (var canvas in SortedCanvases())
+            Walk(canvas.RectTransform, 1f, true, null, (g, _, blocks, clip) =>
+            {
+                if (!g.RaycastTarget || !blocks) return;
+                if (clip is { } c && !c.Contains(screenPoint)) return;
+                if (g.HitTest(screenPoint)) hits.Add(g);
+            }, null, null);
+        hits.Reverse();
+        return hits;
+    }
+
+    /// <summary>The top-most graphic under the point that takes hits, or null.</summary>
+    public static Graphic? Raycast(Vector2 screenPoint)
+    {
+        var all = RaycastAll(screenPoint);
+        return all.Count > 0 ? all[0] : null;
+    }
+
+    static void Walk(RectTransform node, float parentAlpha, bool parentBlocks, Rect? clip,
+        Action<Graphic, float, bool, Rect?> visit, Action<Mask>? push, Action? pop)
+    {
+        var obj = node.SceneObject;
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        float alpha = parentAlpha;
+        bool blocks = parentBlocks;
+        Mask? mask = null;
+        foreach (var c in obj.Components)
+        {
+            if (c.IsDestroyed || !c.Enabled) continue;
+            if (c is CanvasGroup g)
+            {
+                alpha = (g.IgnoreParentGroups ? 1f : alpha) * g.Alpha;
+                blocks = (g.IgnoreParentGroups || blocks) && g.BlocksRaycasts;
+            }
+            else if (c is Mask m) mask = m;
+        }
+        foreach (var c in obj.Components)
+        {
+            if (c is not Graphic graphic || c.IsDestroyed || !c.Enabled) continue;
+            if (mask != null && !mask.ShowMaskGraphic && push != null) continue;
+            visit(graphic, alpha, blocks, clip);
+        }
+        if (node.ChildCount == 0) return;
+        var childClip = clip;
+        if (mask != null)
+        {
+            var r = mask.RectTransform.ScreenRect;
+            childClip = clip is { } outer ? outer.Intersect(r) : r;
+            push?.Invoke(mask);
+        }
+        foreach (var child in node.Children)
+            if (child is RectTransform rt) Walk(rt, alpha, blocks, childClip, visit, push, pop);
+        if (mask != null) pop?.Invoke();
+    }
+}

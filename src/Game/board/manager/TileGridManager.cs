@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mazeguard.Engine;
+using Mazeguard.Utilities;
 
 namespace Mazeguard.GridMap;
 
@@ -158,15 +159,7 @@ public class TileGridManager : Component
     {
         if (_waypoints.Count != _tmp_waypoints.Count) return false;
         for (int i = 0; i < _waypoints.Count; i++)
-            if (!SameField(_waypoints[i].PathsToDestination, _tmp_waypoints[i].PathsToDestination)) return false;
-        return true;
-    }
-
-    static bool SameField(OrderedDictionary<Coord, Coord> a, OrderedDictionary<Coord, Coord> b)
-    {
-        if (a.Count != b.Count) return false;
-        foreach (var (key, value) in a)
-            if (!b.TryGetValue(key, out var other) || other != value) return false;
+            if (!_waypoints[i].PathsToDestination.Compare(_tmp_waypoints[i].PathsToDestination)) return false;
         return true;
     }
 

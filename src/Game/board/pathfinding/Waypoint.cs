@@ -36,6 +36,8 @@ public class Waypoint
 
     public OrderedDictionary<Coord, Coord> PathsToDestination => _pathsToDestination;
     public OrderedDictionary<Coord, Coord> PathsToDestinationShort => _pathsToDestinationShort;
+    public OrderedDictionary<Coord, Coord> pathsToDestination => _pathsToDestination;
+    public OrderedDictionary<Coord, Coord> pathsToDestinationShort => _pathsToDestinationShort;
 
     public void Set(Pathfinder pathfinder) => _pathfinder = pathfinder;
 

@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Mazeguard.Engine;
+
+/// <summary>A half-line from an origin along a unit direction.</summary>
+public readonly struct Ray
+{
+    public Ray(Vector3 origin, Vector3 direction)
+    {
+        Origin = origin;
+        Direction = direction.LengthSquared() > 0 ? Vector3.Normalize(direction) : Vector3.UnitZ;
+    }
+
+    public Vector3 Origin { get; }
+    public Vector3 Direction { get; }
+
+    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
+
+    public override string ToString() => $"Ray({Origin} -> {Direction})";
+}
+
+/// <summary>What a ray met: the collider, the point, the surface normal there and the distance along the ray.</summary>
+public readonly record struct RaycastHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance)
+{
+    public Transform Transform => Collider.Transform;
+    public SceneObject SceneObject => Collider.SceneObject;
+}
+
+/// <summary>Whether a query counts trigger colliders.</summary>
+public enum QueryTriggerInteraction { UseGlobal, Ignore, Collide }

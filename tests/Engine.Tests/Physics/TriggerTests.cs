@@ -1,0 +1,161 @@
+using System.Numerics;
+
+namespace Mazeguard.Engine.Tests.Physics;
+
+using Physics = Mazeguard.Engine.Physics;
+
+public class TriggerTests
+{
+    readonly List<string> _log = new();
+    readonly SphereCollider _range;
+
+    public TriggerTests()
+    {
+        Application.Reset();
+        var tower = new SceneObject("tower");
+        _range = tower.AddComponent<SphereCollider>();
+        _range.Radius = 2;
+        _range.IsTrigger = true;
+        tower.AddComponent<Recorder>().Log = _log;
+    }
+
+    SceneObject Walker(string name, Vector3 position)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = position;
+        o.AddComponent<BoxCollider>().Size = new Vector3(0.5f);
+        o.AddComponent<Recorder>().Log = _log;
+        return o;
+    }
+
+    static void FixedStep() => Application.Step(Time.FixedDeltaTime);
+
+    [Fact]
+    public void Walking_in_and_out_reports_entry_and_exit_to_both_objects_once()
+    {
+        var enemy = Walker("enemy", new Vector3(5, 0, 0));
+        FixedStep();
+        Assert.Empty(_log);
+        enemy.Transform.Position = new Vector3(1.5f, 0, 0);
+        FixedStep();
+        FixedStep();
+        Assert.Equal(new[] { "tower enter enemy", "enemy enter tower" }, _log);
+        _log.Clear();
+        enemy.Transform.Position = new Vector3(3, 0, 0);
+        FixedStep();
+        Assert.Equal(new[] { "tower exit enemy", "enemy exit tower" }, _log);
+    }
+
+    [Fact]
+    public void Two_arrivals_in_one_step_enter_in_the_order_their_colliders_were_enabled()
+    {
+        Walker("first", new Vector3(9, 0, 0));
+        Walker("second", new Vector3(9, 0, 0));
+        FixedStep();
+        SceneObject.Find("second")!.Transform.Position = Vector3.Zero;
+        SceneObject.Find("first")!.Transform.Position = Vector3.Zero;
+        FixedStep();
+        Assert.Equal(new[] { "tower enter first", "tower enter second" }, _log.Where(l => l.StartsWith("tower")));
+    }
+
+    [Fact]
+    public void An_object_already_inside_arrives_as_an_entry_when_the_trigger_is_enabled()
+    {
+        _range.Enabled = false;
+        Walker("enemy", Vector3.Zero);
+        FixedStep();
+        Assert.Empty(_log);
+        _range.Enabled = true;
+        FixedStep();
+        Assert.Contains("tower enter enemy", _log);
+    }
+
+    [Fact]
+    public void Rearming_a_trigger_makes_whatever_is_inside_enter_again_without_an_exit()
+    {
+        Walker("enemy", Vector3.Zero);
+        FixedStep();
+        _log.Clear();
+        _range.Rearm();
+        FixedStep();
+        Assert.Equal(new[] { "tower enter enemy", "enemy enter tower" }, _log);
+    }
+
+    [Fact]
+    public void Disabling_and_enabling_within_a_frame_is_an_exit_then_an_entry()
+    {
+        Walker("enemy", Vector3.Zero);
+        FixedStep();
+        _log.Clear();
+        _range.SceneObject.SetActive(false);
+        _range.SceneObject.SetActive(true);
+        FixedStep();
+        Assert.Equal(new[] { "tower exit enemy", "enemy exit tower", "tower enter enemy", "enemy enter tower" }, _log);
+    }
+
+    [Fact]
+    public void A_deactivated_object_leaves_and_only_the_object_still_active_hears_it()
+    {
+        var enemy = Walker("enemy", Vector3.Zero);
+        FixedStep();
+        _log.Clear();
+        enemy.SetActive(false);
+        FixedStep();
+        Assert.Equal(new[] { "tower exit enemy" }, _log);
+    }
+
+    [Fact]
+    public void Disabled_handlers_hear_nothing_and_a_throwing_handler_does_not_stop_the_others()
+    {
+        _range.GetComponent<Recorder>()!.Enabled = false;
+        var enemy = Walker("enemy", new Vector3(9, 0, 0));
+        enemy.GetComponent<Recorder>()!.Throw = true;
+        var second = enemy.AddComponent<Recorder>();
+        second.Log = _log;
+        FixedStep();
+        enemy.Transform.Position = Vector3.Zero;
+        using var capture = Log.Capture();
+        FixedStep();
+        Assert.Equal(new[] { "enemy enter tower" }, _log);
+        Assert.Contains(capture.Errors, e => e.Contains("OnTriggerEnter"));
+    }
+
+    [Fact]
+    public void Two_plain_colliders_never_trigger()
+    {
+        _range.IsTrigger = false;
+        Walker("enemy", Vector3.Zero);
+        FixedStep();
+        Assert.Empty(_log);
+    }
+
+    [Fact]
+    public void After_step_actions_run_once_right_after_the_next_physics_step()
+    {
+        var enemy = Walker("enemy", new Vector3(9, 0, 0));
+        FixedStep();
+        enemy.Transform.Position = Vector3.Zero;
+        Physics.RunAfterNextStep(() => _log.Add("after step"));
+        Application.Step(Time.FixedDeltaTime / 4); // no fixed step this frame
+        Assert.Empty(_log);
+        Application.Step(Time.FixedDeltaTime);
+        Assert.Equal("after step", _log[^1]);
+        Assert.Contains("tower enter enemy", _log); // the step's triggers came first
+        FixedStep();
+        Assert.Single(_log, "after step");
+    }
+
+    sealed class Recorder : Component, ITriggerHandler
+    {
+        public List<string> Log = new();
+        public bool Throw;
+
+        public void OnTriggerEnter(Collider other)
+        {
+            if (Throw) throw new InvalidOperationException("handler fault");
+            Log.Add($"{Name} enter {other.Name}");
+        }
+
+        public void OnTriggerExit(Collider other) => Log.Add($"{Name} exit {other.Name}");
+    }
+}

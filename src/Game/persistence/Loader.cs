@@ -1,0 +1,134 @@
+using Mazeguard.Engine;
+
+namespace Mazeguard.User.Data;
+
+/// <summary>
+/// The file pair of one data set: the main file, read first, and a backup twin rewritten by the
+/// first save that finds it more than a day old. A main file that cannot be read falls back to
+/// the backup; when neither can be read, both are moved aside (never deleted) so that the
+/// defaults written afterwards cannot overwrite what may still be recovered from them.
+/// </summary>
+public class Loader
+{
+    public const double BackupMaxAgeSeconds = 86400;
+    public static string _fileExtensionJson = ".json";
+
+    public readonly string _filePath;
+    public readonly string _filePathBackup;
+    public readonly JSONLoader loader = new();
+
+    public Loader(string game_key, string type_key)
+    {
+        _filePath = AppFiles.PathFor(game_key + "_" + type_key);
+        _filePathBackup = _filePath + "_backup";
+    }
+
+    public override string ToString() => "User.Data.Loader";
+
+    public string GetFilePath(bool backup) => (backup ? _filePathBackup : _filePath) + _fileExtensionJson;
+
+    /// <summary>Due when the backup is missing or was last written more than a day ago.</summary>
+    public bool CheckIfShouldSaveBackup(string file_path)
+    {
+        if (!AppFiles.Exists(file_path)) return true;
+        var age = Time.UtcNow - AppFiles.GetLastWriteTimeUtc(file_path);
+        return age.TotalSeconds > BackupMaxAgeSeconds;
+    }
+
+    /// <summary>The data set from the main file, else from the backup; none when neither can be read.</summary>
+    public T? Get<T>(bool verbose_logging = false) where T : class
+    {
+        string main = GetFilePath(false), backup = GetFilePath(true);
+        var unreadable = new List<string>();
+        if (AppFiles.Exists(main))
+        {
+            Log.Info(string.Format("[{0}] File Exists at {1}", this, main));
+            var data = TryRead<T>(main, verbose_logging);
+            if (data != null) return data;
+            unreadable.Add(main);
+            Log.Warning(string.Format("[{0}] Main file cannot be read, trying the backup: {1}", this, main));
+        }
+        if (AppFiles.Exists(backup))
+        {
+            Log.Info(string.Format("[{0}] File Exists (backup) at {1}", this, backup));
+            var data = TryRead<T>(backup, verbose_logging);
+            if (data != null) return data;
+            unreadable.Add(backup);
+        }
+        if (unreadable.Count > 0) MoveAside(unreadable);
+        return null;
+    }
+
+    /// <summary>Replaces <paramref name="data"/> only when a file could be read; gives whether it did.</summary>
+    public bool Load<T>(ref T data, bool verbose_logging = false) where T : class
+    {
+        var read = Get<T>(verbose_logging);
+        if (read == null) return false;
+        data = read;
+        return true;
+    }
+
+    public void LoadFromString<T>(ref T? data, string dataAsString) where T : class =>
+        data = loader.LoadDataFromString<T>(dataAsString, true);
+
+    /// <summary>Writes the main file and, when due, the backup. Gives false (after a warning) when a write failed.</summary>
+    public bool Save<T>(T data, bool verbose_logging)
+    {
+        try
+        {
+            loader.Save(GetFilePath(false), loader.ToJson(data), verbose_logging, true);
+            var backup = GetFilePath(true);
+            if (CheckIfShouldSaveBackup(backup))
+                loader.Save(backup, loader.ToJson(data), verbose_logging, true);
+            return true;
+        }
+        catch (Exception ex)
+        {
+            var inner = Innermost(ex);
+            Log.Warning(string.Format("[{0}] User Data: Save ERROR ", this) + inner + " " + inner.GetType().Name + " " + inner.Message);
+            return false;
+        }
+    }
+
+    T? TryRead<T>(string path, bool verbose_logging) where T : class
+    {
+        try
+        {
+            return loader.LoadDataFromFilePath<T>(path, true, verbose_logging);
+        }
+        catch (Exception ex)
+        {
+            var inner = Innermost(ex);
+            Log.Warning(string.Format("[{0}] Load ERROR ", this) + inner + " -- " + inner.GetType().Name + " -- " + inner.Message);
+            return null;
+        }
+    }
+
+    void MoveAside(List<string> paths)
+    {
+        string stamp = Time.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        var moved = new List<string>();
+        foreach (var path in paths)
+        {
+            string target = path + ".corrupt-" + stamp;
+            for (int n = 2; AppFiles.Exists(target); n++) target = path + ".corrupt-" + stamp + "-" + n;
+            try
+            {
+                AppFiles.Move(path, target);
+                moved.Add(target);
+            }
+            catch (Exception ex)
+            {
+                Log.Warning(string.Format("[{0}] Could not move the unreadable file {1} aside: {2}", this, path, ex.Message));
+            }
+        }
+        if (moved.Count > 0)
+            Log.Warning(string.Format("[{0}] No save file could be read; moved aside, starting from defaults: {1}", this, string.Join(", ", moved)));
+    }
+
+    static Exception Innermost(Exception ex)
+    {
+        while (ex.InnerException != null) ex = ex.InnerException;
+        return ex;
+    }
+}

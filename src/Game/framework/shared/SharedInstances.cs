@@ -16,3 +16,12 @@ namespace Mazeguard.Generic
     /// <summary>Loading-screen tips.</summary>
     public class SharedStringList : Shared<List<string>> { }
 }
+
+namespace Mazeguard.Generic
+{
+    /// <summary>The fast-forward button's icon.</summary>
+    public class SharedSprite : Shared<Engine.UI.Sprite> { }
+
+    /// <summary>Loading-screen backgrounds.</summary>
+    public class SharedSpriteList : Shared<List<Engine.UI.Sprite>> { }
+}

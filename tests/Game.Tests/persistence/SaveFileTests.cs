@@ -215,4 +215,15 @@ public class SaveFileTests : IDisposable
         loader.Get<UserDataWorld>(verbose_logging: true);
         Assert.Contains(log.Messages, m => m.Contains("\"coins\":12.5"));
     }
+
+    [Fact]
+    public void A_scrambled_text_parses_and_a_broken_one_gives_none_with_a_log_line()
+    {
+        var loader = new JSONLoader();
+        var text = EncryptorDecryptor.EncryptDecrypt("{\"count_seen\":2,\"count_defeated\":1}");
+        Assert.Equal(2, loader.LoadDataFromString<EnemyData>(text, encrypted: true)!.count_seen);
+        using var log = Log.Capture();
+        Assert.Null(loader.LoadDataFromString<EnemyData>("{\"count_seen\":", encrypted: false));
+        Assert.Contains("[JSONLoader] Unable to convert this string to Data", log.Messages);
+    }
 }

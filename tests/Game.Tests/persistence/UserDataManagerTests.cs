@@ -303,4 +303,19 @@ public class UserDataManagerTests : IDisposable
         Manager.SaveUserDataWorld();
         Assert.Equal(4, _f.ReadSaved<UserDataWorld>("kq_world_1.json").Save_Version.Value);
     }
+
+    [Fact]
+    public void A_cloud_record_that_is_not_an_object_of_texts_is_ignored_and_loading_goes_on()
+    {
+        WriteWorldFile(1, gems: 8, version: 1);
+        var records = new GetUserDataResult
+        {
+            Data = new() { ["world_1"] = new UserDataRecord { Value = "[1,2]" }, ["data_persistent"] = new UserDataRecord { Value = null } },
+        };
+        using var log = Log.Capture();
+        Manager.Load(false, false, records, false, true);
+        Assert.Equal(8, _f.CurrentWorld.data.doubles.Value["gems"]);
+        Assert.Contains(log.Warnings, w => w.Contains("world_1") && w.Contains("ignored"));
+        Assert.True(Manager.IsUserDataLoaded);
+    }
 }

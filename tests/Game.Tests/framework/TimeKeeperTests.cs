@@ -1,41 +1,23 @@
 using Mazeguard.Engine;
+using Mazeguard.User.Data;
 using Mazeguard.Utilities;
 
 namespace Mazeguard.Game.Tests.Framework;
 
 public class TimeKeeperTests
 {
-    /// <summary>A world data set that may still be loading.</summary>
-    sealed class WorldFloats : IClockStore
-    {
-        public readonly Dictionary<string, float> floats = new();
-        readonly List<Action> _waiting = new();
-        public bool Loaded = true;
-
-        public bool IsLoaded(Action action_on_loaded)
-        {
-            if (Loaded) { action_on_loaded(); return true; }
-            _waiting.Add(action_on_loaded);
-            return false;
-        }
-
-        public void FinishLoading()
-        {
-            Loaded = true;
-            foreach (var a in _waiting) a();
-            _waiting.Clear();
-        }
-
-        public float GetFloat(string key, float default_value) => floats.TryGetValue(key, out var v) ? v : default_value;
-        public void SetFloat(string key, float value) => floats[key] = value;
-    }
-
     readonly SharedFloat _speed = new() { name = "_time_scale", _value = 1 };
     readonly TimeData _clock = new() { name = "run_clock" };
-    readonly WorldFloats _world = new();
+    readonly UserDataWorldContainer _world = new() { name = "data_world" };
     int _announced;
 
-    public TimeKeeperTests() => Application.Reset();
+    public TimeKeeperTests()
+    {
+        Application.Reset();
+        _world.data.OnLoaded();
+    }
+
+    Dictionary<string, float> Floats => _world.data.floats.Value;
 
     TimeKeeper Keeper(string name = "RunTimer", bool withSpeed = true, bool save = true)
     {
@@ -128,7 +110,7 @@ public class TimeKeeperTests
     [InlineData(true, 42.5f)]
     public void The_clock_starts_from_the_world_save_key(bool stored, float expected)
     {
-        if (stored) _world.floats["RunTimer_current_time"] = 42.5f;
+        if (stored) Floats["RunTimer_current_time"] = 42.5f;
         var keeper = Keeper();
         int heard = 0;
         _clock.OnTimeChanged += () => heard++; // dropped by InitiateTimer
@@ -138,16 +120,18 @@ public class TimeKeeperTests
     }
 
     [Fact]
-    public void Loading_waits_for_the_world_data_set_and_is_announced()
+    public void Loading_waits_for_the_world_data_set_and_reads_the_one_that_finished_loading()
     {
-        _world.Loaded = false;
-        _world.floats["RunTimer_current_time"] = 10;
+        _world.data = new UserDataWorld(); // a fresh data set, still loading
         var keeper = Keeper();
         keeper.InitiateTimer();
         Assert.Equal(0f, keeper.GetTimeInSeconds());
         int heard = 0;
         _clock.OnTimeChanged += () => heard++;
-        _world.FinishLoading();
+        var loaded = new UserDataWorld();
+        loaded.floats.Value["RunTimer_current_time"] = 10;
+        _world.data = loaded; // the loader replaces the data set before announcing it loaded
+        _world.data.OnLoaded();
         Assert.Equal(10f, keeper.GetTimeInSeconds());
         Assert.Equal(1, heard);
     }
@@ -155,7 +139,7 @@ public class TimeKeeperTests
     [Fact]
     public void Without_saving_the_stored_clock_is_left_alone()
     {
-        _world.floats["RunTimer_current_time"] = 10;
+        Floats["RunTimer_current_time"] = 10;
         var keeper = Keeper(save: false);
         keeper.InitiateTimer();
         Assert.Equal(0f, keeper.GetTimeInSeconds());
@@ -168,10 +152,10 @@ public class TimeKeeperTests
         Start(keeper);
         Application.StepFrames(4, 0.25f);
         keeper.Save();
-        Assert.Equal(1f, _world.floats["RunTimer_current_time"], 4);
+        Assert.Equal(1f, Floats["RunTimer_current_time"], 4);
         _announced = 0;
         keeper.Reset();
-        Assert.Equal(0f, _world.floats["RunTimer_current_time"]);
+        Assert.Equal(0f, Floats["RunTimer_current_time"]);
         Assert.Equal(0, _announced);
         Application.Step(0.25f);
         Assert.Equal(1, _announced);
@@ -188,8 +172,8 @@ public class TimeKeeperTests
         second._time_data.SetTimeInSeconds(8);
         first.Save();
         second.Save();
-        Assert.Equal(5f, _world.floats["RunTimer_current_time"]);
-        Assert.Equal(8f, _world.floats["WorldTimer_current_time"]);
+        Assert.Equal(5f, Floats["RunTimer_current_time"]);
+        Assert.Equal(8f, Floats["WorldTimer_current_time"]);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Mazeguard.Engine;
+using Mazeguard.User.Data;
 
 namespace Mazeguard.Utilities;
 
@@ -9,7 +10,7 @@ namespace Mazeguard.Utilities;
 public class TimeKeeper : Component
 {
     public SharedFloat? _shared_time_scale;
-    public IClockStore? _data_world;
+    public UserDataWorldContainer? _data_world;
     public bool _save_and_load_time;
     public TimeData? _time_data;
 
@@ -31,7 +32,7 @@ public class TimeKeeper : Component
             _shared_time_scale.on_value_changed -= UpdateTimeScale;
             _shared_time_scale.on_value_changed += UpdateTimeScale;
         }
-        if (_data_world != null && _save_and_load_time) _data_world.IsLoaded(Load);
+        if (_data_world != null && _save_and_load_time) _data_world.data.IsLoaded(Load);
     }
 
     protected override void Update()
@@ -50,13 +51,13 @@ public class TimeKeeper : Component
     public void Load()
     {
         if (_time_data == null || _data_world == null) return;
-        _time_data.SetTimeInSeconds(_data_world.GetFloat(SaveKey, 0f));
+        _time_data.SetTimeInSeconds(_data_world.data.floats.Get(SaveKey, 0f));
     }
 
     public void Save()
     {
         if (_time_data == null || _data_world == null) return;
-        _data_world.SetFloat(SaveKey, _time_data.GetTimeInSeconds());
+        _data_world.data.floats.Value[SaveKey] = _time_data.GetTimeInSeconds();
     }
 
     public void Reset()

@@ -16,7 +16,7 @@ public class MapSequenceManager : Component
     public GameEventData? _set_seed;
     public GameEventData? _on_map_stage;
     public TileGrid? _tile_grid;
-    public IMapWorldData? _data_world;
+    public User.Data.UserDataWorldContainer? _data_world;
     public MapSequenceData? _map_sequence;
     public bool _ignore_save_data;
     public int _current_stage_index;
@@ -48,7 +48,7 @@ public class MapSequenceManager : Component
     public void LoadGridSequenceProgress()
     {
         if (_ignore_save_data || _data_world == null) return;
-        var saved = _data_world.ints_prestige;
+        var saved = _data_world.data.ints_prestige;
         int tier = (int)Math.Floor(saved.Get(CurrentWaveKey, 0) / WavesPerTier);
         int stage = Math.Clamp(saved.Get(GridSequenceKey, tier), 0, LastStage);
         if (stage == _current_stage_index) return;
@@ -70,8 +70,9 @@ public class MapSequenceManager : Component
         }
         _current_stage_index = next;
         Sequence.AdvanceTileGridToStage(Grid, next);
-        if (_data_world != null && _data_world.ints_prestige.Count > 0 && !_ignore_save_data)
-            _data_world.ints_prestige[GridSequenceKey] = next;
+        var ints_prestige = _data_world?.data.ints_prestige.Value;
+        if (ints_prestige != null && ints_prestige.Count > 0 && !_ignore_save_data)
+            ints_prestige[GridSequenceKey] = next;
         _grid_generated?.Raise(Name, true);
         _on_map_stage?.Raise(Name, next);
     }

@@ -1,35 +1,22 @@
-using Mazeguard.GridMap;
+using Mazeguard.User.Data;
 
 namespace Mazeguard.Game.Tests.Board.Maps;
 
-/// <summary>An in-memory world data set that can be held back from loading.</summary>
-sealed class FakeWorldData : IMapWorldData
+/// <summary>A current-world data-set container, loaded or held back, with its map entries at hand.</summary>
+sealed class FakeWorldData
 {
-    readonly List<Action> _waiting = new();
+    public UserDataWorldContainer Container { get; } = new() { name = "curr_data_world" };
 
-    public bool Loaded { get; private set; }
-    public IDictionary<string, int> ints { get; } = new Dictionary<string, int>();
-    public IDictionary<string, int> ints_prestige { get; } = new Dictionary<string, int>();
-    public IDictionary<string, string> strings { get; } = new Dictionary<string, string>();
-    public IDictionary<string, string> strings_prestige { get; } = new Dictionary<string, string>();
-
-    public FakeWorldData(bool loaded = true) => Loaded = loaded;
-
-    public bool IsLoaded(Action action)
+    public FakeWorldData(bool loaded = true)
     {
-        if (Loaded)
-        {
-            action();
-            return true;
-        }
-        _waiting.Add(action);
-        return false;
+        Container.data = new UserDataWorld { key = "world_1" };
+        if (loaded) Container.data.OnLoaded();
     }
 
-    public void FinishLoading()
-    {
-        Loaded = true;
-        foreach (var action in _waiting) action();
-        _waiting.Clear();
-    }
+    public Dictionary<string, int> ints => Container.data.ints.Value;
+    public Dictionary<string, int> ints_prestige => Container.data.ints_prestige.Value;
+    public Dictionary<string, string> strings => Container.data.strings.Value;
+    public Dictionary<string, string> strings_prestige => Container.data.strings_prestige.Value;
+
+    public void FinishLoading() => Container.data.OnLoaded();
 }

@@ -27,7 +27,7 @@ public class MapSequenceManagerTests
         _manager._set_seed = _record.Data("set_seed");
         _manager._on_map_stage = _record.Data("on_map_stage");
         _manager._tile_grid = _tile_grid;
-        _manager._data_world = _data;
+        _manager._data_world = _data.Container;
         _manager._map_sequence = _sequence;
     }
 

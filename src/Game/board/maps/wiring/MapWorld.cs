@@ -12,5 +12,5 @@ public class MapWorld : DataAsset
     public string key = "";
     public Datas? gridmap_sequence_datas;
     public string map_directory = "";
-    public List<TextAsset> maps = new();
+    public Generic.TextAssetList maps = new();
 }

@@ -1,0 +1,187 @@
+using Mazeguard.Engine;
+
+namespace Mazeguard.GridMap;
+
+/// <summary>
+/// Chooses the level's map when it starts (the run's saved map, a map forced by a world seed, the
+/// world's list in order, else a random map other than the last), remembers the choice in the
+/// world's data set, reads the map file and announces its record.
+/// </summary>
+public class MapInitializer : Component
+{
+    public bool _run_on_start;
+    public bool _add_new_files_automatically;
+    public SharedString? _map_file_path;
+    public MapWorld? _world;
+    public GameEventData? _set_map_seed_data;
+    public User.Data.UserDataWorldContainer? _data_world;
+    public int seed_index;
+
+    const string MapKey = "map_key", DefaultMapKey = "default", WorldSeedKey = "world_seed",
+        MostRecentMapKey = "most_recent_map", SeedIndexKey = "seed_index";
+    const string ContentPrefix = "content/";
+    const int Repicks = 10;
+
+    /// <summary>The world's map folder, a project path beginning with "content/".</summary>
+    public string _complete_file_path => (_map_file_path?.value ?? "") + "/" + (_world?.map_directory ?? "");
+
+    List<TextAsset> Maps => _world?.maps?.assets ?? new List<TextAsset>();
+
+    string WorldName => _world?.key ?? "(none)";
+
+    protected override void Start()
+    {
+        if (_run_on_start) InitializeMap();
+    }
+
+    /// <summary>Chooses a map once the world's data set has loaded; without a data set, a random one.</summary>
+    public void InitializeMap()
+    {
+        if (_add_new_files_automatically) FindNewMaps();
+        if (_data_world == null)
+        {
+            var pick = PickRandom();
+            if (pick != null) SendMapSeedData(pick.name);
+            return;
+        }
+        _data_world.data.IsLoaded(SetMap);
+    }
+
+    /// <summary>The choice itself, stored before the record is announced.</summary>
+    public void SetMap()
+    {
+        Log.Info("[" + Name + "] SetMap");
+        var data = (_data_world ?? throw new InvalidOperationException($"[{Name}] SetMap needs the world's data set")).data;
+        int world_seed = data.ints_prestige.Get(WorldSeedKey, 0);
+        if (world_seed != 0)
+        {
+            data.strings_prestige.Value[MapKey] = string.Format("{0}_simple_grid_generation", world_seed);
+            data.ints_prestige.Value[WorldSeedKey] = 0;
+        }
+        string? key = data.strings_prestige.Get(MapKey, DefaultMapKey);
+        if (key == DefaultMapKey || FindMap(key) == null)
+        {
+            key = DetermineNextMap();
+            if (key == null) return;
+        }
+        Remember(key);
+        SendMapSeedData(key);
+    }
+
+    /// <summary>Text channel (developer console): take the named map of the world.</summary>
+    public void SetMap(object? seed_string)
+    {
+        if (seed_string is not string key) return;
+        if (!IsPlainMapName(key)) return;
+        Remember(key);
+        SendMapSeedData(key);
+    }
+
+    /// <summary>Text channel (map editor): read a map file by name from the map folder and announce it; no choice is stored.</summary>
+    public void InitializeMap(object? seed_string)
+    {
+        if (seed_string is not string file_name) return;
+        string name = file_name.Replace(".json", "");
+        if (!IsPlainMapName(name)) return;
+        string path = ((_map_file_path?.value ?? "") + "/" + name).Replace(ContentPrefix, "").Replace("//", "/");
+
+        MapSeedData? record;
+        var resource = TextResources.Load(path);
+        if (resource != null)
+        {
+            record = MapFile.FromText(resource.text, path);
+        }
+        else
+        {
+            var file = Path.Combine(AppFiles.ContentDirectory, path + ".json");
+            if (!File.Exists(file))
+            {
+                Log.Error($"[{Name}] Cannot load map file {file}");
+                return;
+            }
+            record = MapFile.FromText(File.ReadAllText(file), path);
+        }
+        if (record == null) return;
+        _set_map_seed_data?.Raise(Name, record);
+    }
+
+    /// <summary>A map name from the world's list: in list order while a list position is stored, else at random avoiding the last map.</summary>
+    public string? DetermineNextMap()
+    {
+        Log.Info("[" + Name + "] DetermineNextMap");
+        var maps = Maps;
+        var pick = PickRandom();
+        if (pick == null) return null;
+        string most_recent = _data_world?.data.strings.Get(MostRecentMapKey, "") ?? "";
+        for (int i = 0; i < Repicks && pick.name == most_recent; i++)
+            pick = maps[Rand.Range(0, maps.Count)];
+
+        var ints = _data_world?.data.ints.Value;
+        if (ints != null && ints.Count > 0)
+        {
+            int index = ints.TryGetValue(SeedIndexKey, out var stored) ? stored : 0;
+            seed_index = index;
+            if (index < maps.Count)
+            {
+                pick = maps[Math.Max(0, index)];
+                seed_index = index + 1;
+                ints[SeedIndexKey] = index + 1;
+            }
+        }
+        return pick.name;
+    }
+
+    /// <summary>Reads the named map of the world and announces its record (nothing when the file is unusable).</summary>
+    public void SendMapSeedData(string map_key)
+    {
+        var map = FindMap(map_key);
+        if (map == null)
+        {
+            Log.Error($"[{Name}] World {WorldName} has no map named \"{map_key}\"; no map is announced");
+            return;
+        }
+        var record = MapFile.FromText(map.text, $"world {WorldName} map {map.name}");
+        _set_map_seed_data?.Raise(Name, record);
+    }
+
+    /// <summary>Adds the map files found in the world's folder that its list does not hold yet.</summary>
+    public void FindNewMaps()
+    {
+        if (_world == null) return;
+        _world.maps ??= new Generic.TextAssetList();
+        var maps = _world.maps.assets;
+        string folder = _complete_file_path.Replace(ContentPrefix, "");
+        foreach (var resource in TextResources.LoadAll(folder))
+            if (!maps.Any(m => m.name == resource.name))
+                maps.Add(resource);
+    }
+
+    TextAsset? PickRandom()
+    {
+        var maps = Maps;
+        if (maps.Count == 0)
+        {
+            Log.Error($"[{Name}] World {WorldName} has no maps in its list; no map is chosen and the level gets no board");
+            return null;
+        }
+        return maps[Rand.Range(0, maps.Count)];
+    }
+
+    TextAsset? FindMap(string key) => Maps.FirstOrDefault(m => m.name == key);
+
+    void Remember(string key)
+    {
+        if (_data_world == null) return;
+        _data_world.data.strings_prestige.Value[MapKey] = key;
+        _data_world.data.strings.Value[MostRecentMapKey] = key;
+    }
+
+    /// <summary>Map names arrive from channels and may end up in a file path, so they must stay a bare name.</summary>
+    bool IsPlainMapName(string name)
+    {
+        if (name.IndexOfAny(new[] { '/', '\\', Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar }) < 0 && !name.Contains(".."))
+            return true;
+        Log.Error($"[{Name}] Refused the map name \"{name}\": it must not hold a path separator or \"..\"");
+        return false;
+    }
+}

@@ -1,0 +1,254 @@
+using Mazeguard.Engine;
+using Mazeguard.GridMap;
+using static Mazeguard.Game.Tests.Board.Maps.MapFixtures;
+
+namespace Mazeguard.Game.Tests.Board.Maps;
+
+public class MapInitializerTests : IDisposable
+{
+    readonly string _content = Directory.CreateTempSubdirectory("mazeguard-maps-").FullName;
+    readonly string _previousContent;
+    readonly FakeWorldData _data = new();
+    readonly MapInitializer _initializer;
+    readonly List<object?> _announced = new();
+    readonly List<string> _seenAtAnnouncement = new();
+
+    public MapInitializerTests()
+    {
+        Application.Reset();
+        AssetDatabase.Clear();
+        SimpleXOREncryption.EncryptorDecryptor.ResetForTests();
+        Log.WriteToConsole = false;
+        _previousContent = AppFiles.ContentDirectory;
+        AppFiles.ContentDirectory = _content;
+
+        var channel = new GameEventData { name = "_set_map_seed_data" };
+        GameEventDataListener.CreateComponent(new SceneObject("Listener"), channel, payload =>
+        {
+            _announced.Add(payload);
+            _seenAtAnnouncement.Add(_data.strings_prestige.GetValueOrDefault("map_key", "") + "|" + _data.strings.GetValueOrDefault("most_recent_map", ""));
+        });
+        _initializer = new SceneObject("MapInitializer").AddComponent<MapInitializer>();
+        _initializer._map_file_path = new SharedString { value = "content/maps" };
+        _initializer._world = new MapWorld { key = "world_1", map_directory = "world_1" };
+        _initializer._set_map_seed_data = channel;
+        _initializer._data_world = _data.Container;
+    }
+
+    public void Dispose()
+    {
+        AppFiles.ContentDirectory = _previousContent;
+        Rand.Source = new SystemRandomSource();
+    }
+
+    static TextAsset MapText(int seed) => new(Record(seed).key, MapFile.ToText(Record(seed)));
+
+    void GiveMaps(params int[] seeds) => _initializer._world!.maps.assets.AddRange(seeds.Select(MapText));
+
+    int AnnouncedSeed => Assert.IsType<MapSeedData>(Assert.Single(_announced)).seed;
+
+    string MapKey => _data.strings_prestige["map_key"];
+
+    [Fact]
+    public void A_world_seed_forces_its_map_and_is_cleared()
+    {
+        GiveMaps(10, 77, 30);
+        _data.ints_prestige["world_seed"] = 77;
+        _initializer.SetMap();
+        Assert.Equal(77, AnnouncedSeed);
+        Assert.Equal(0, _data.ints_prestige["world_seed"]);
+        Assert.Equal("77_simple_grid_generation", MapKey);
+        Assert.Equal("77_simple_grid_generation", _data.strings["most_recent_map"]);
+    }
+
+    [Fact]
+    public void A_world_seed_without_its_map_leads_to_a_new_choice()
+    {
+        GiveMaps(10, 30);
+        Rand.Source = new ScriptedRandom(1);
+        _data.ints_prestige["world_seed"] = 77;
+        _initializer.SetMap();
+        Assert.Equal(30, AnnouncedSeed);
+        Assert.Equal(0, _data.ints_prestige["world_seed"]);
+        Assert.Equal("30_simple_grid_generation", MapKey);
+    }
+
+    [Fact]
+    public void A_saved_map_key_is_reused_unchanged()
+    {
+        GiveMaps(10, 20, 30);
+        Rand.Source = new ScriptedRandom();
+        _data.strings_prestige["map_key"] = "20_simple_grid_generation";
+        _data.strings["most_recent_map"] = "10_simple_grid_generation";
+        _initializer.SetMap();
+        Assert.Equal(20, AnnouncedSeed);
+        Assert.Equal("20_simple_grid_generation", MapKey);
+        Assert.Equal("20_simple_grid_generation", _data.strings["most_recent_map"]);
+    }
+
+    [Theory]
+    [InlineData("default")]
+    [InlineData("99_simple_grid_generation")]
+    public void A_default_or_unknown_map_key_leads_to_a_new_choice(string saved)
+    {
+        GiveMaps(10, 20, 30);
+        Rand.Source = new ScriptedRandom(2);
+        _data.strings_prestige["map_key"] = saved;
+        _initializer.SetMap();
+        Assert.Equal(30, AnnouncedSeed);
+        Assert.Equal("30_simple_grid_generation", MapKey);
+    }
+
+    [Fact]
+    public void A_stored_list_position_takes_the_maps_in_order_then_random()
+    {
+        GiveMaps(10, 20, 30);
+        _data.ints["seed_index"] = 2;
+        Rand.Source = new ScriptedRandom(0, 0, 2);
+        _initializer.SetMap();
+        Assert.Equal(30, AnnouncedSeed);
+        Assert.Equal(3, _data.ints["seed_index"]);
+        Assert.Equal(3, _initializer.seed_index);
+
+        // The list is used up: random, re-picking away from the map just played.
+        _announced.Clear();
+        _data.strings_prestige["map_key"] = "default";
+        Rand.Source = new ScriptedRandom(2, 2, 0);
+        _initializer.SetMap();
+        Assert.Equal(10, AnnouncedSeed);
+        Assert.Equal(3, _data.ints["seed_index"]);
+    }
+
+    [Fact]
+    public void The_random_choice_avoids_the_last_map()
+    {
+        GiveMaps(10, 20);
+        _data.strings["most_recent_map"] = "10_simple_grid_generation";
+        var random = new ScriptedRandom(0, 0, 1);
+        Rand.Source = random;
+        Assert.Equal("20_simple_grid_generation", _initializer.DetermineNextMap());
+        Assert.Equal(3, random.Calls);
+    }
+
+    [Fact]
+    public void A_single_map_is_chosen_after_ten_repicks()
+    {
+        GiveMaps(10);
+        _data.strings["most_recent_map"] = "10_simple_grid_generation";
+        var random = new ScriptedRandom(Enumerable.Repeat(0, 11).ToArray());
+        Rand.Source = random;
+        Assert.Equal("10_simple_grid_generation", _initializer.DetermineNextMap());
+        Assert.Equal(11, random.Calls);
+    }
+
+    [Fact]
+    public void The_choice_is_stored_before_the_record_is_announced()
+    {
+        GiveMaps(10, 20);
+        _initializer.SetMap("20_simple_grid_generation");
+        Assert.Equal(20, AnnouncedSeed);
+        Assert.Equal(new[] { "20_simple_grid_generation|20_simple_grid_generation" }, _seenAtAnnouncement);
+    }
+
+    [Fact]
+    public void The_choice_waits_for_the_data_set_to_load()
+    {
+        var late = new FakeWorldData(loaded: false);
+        _initializer._data_world = late.Container;
+        GiveMaps(10);
+        _initializer.InitializeMap();
+        Assert.Empty(_announced);
+        late.FinishLoading();
+        Assert.Equal(10, AnnouncedSeed);
+        Assert.Equal("10_simple_grid_generation", late.strings_prestige["map_key"]);
+    }
+
+    [Fact]
+    public void Without_a_data_set_a_random_map_is_announced_and_nothing_stored()
+    {
+        _initializer._data_world = null;
+        GiveMaps(10, 20);
+        Rand.Source = new ScriptedRandom(1);
+        _initializer.InitializeMap();
+        Assert.Equal(20, AnnouncedSeed);
+    }
+
+    [Fact]
+    public void A_world_without_maps_logs_an_error_naming_it_and_announces_nothing()
+    {
+        using var log = Log.Capture();
+        _initializer.InitializeMap();
+        Assert.Contains("World world_1 has no maps", Assert.Single(log.Errors));
+        Assert.Empty(_announced);
+        Assert.False(_data.strings_prestige.ContainsKey("map_key"));
+    }
+
+    [Theory]
+    [InlineData("../../secrets")]
+    [InlineData("world_2/10_simple_grid_generation")]
+    [InlineData("world_2\\10_simple_grid_generation")]
+    [InlineData("..")]
+    public void A_map_name_from_a_channel_with_a_path_in_it_is_refused(string name)
+    {
+        GiveMaps(10);
+        using var log = Log.Capture();
+        _initializer.SetMap((object)name);
+        _initializer.InitializeMap((object)name);
+        Assert.Equal(2, log.Errors.Count(e => e.Contains("Refused the map name")));
+        Assert.Empty(_announced);
+        Assert.Empty(_data.strings_prestige);
+    }
+
+    [Fact]
+    public void Other_payloads_of_the_text_channels_are_ignored()
+    {
+        GiveMaps(10);
+        _initializer.SetMap((object?)null);
+        _initializer.InitializeMap((object)5);
+        Assert.Empty(_announced);
+    }
+
+    [Fact]
+    public void An_unreadable_or_unfit_map_file_announces_an_empty_record()
+    {
+        var unfit = Record(40);
+        unfit.count_of_waypoints = 0;
+        _initializer._world!.maps.assets.Add(new TextAsset("bad_file", "garbage"));
+        _initializer._world.maps.assets.Add(new TextAsset(unfit.key, MapFile.ToText(unfit)));
+        using var log = Log.Capture();
+        _initializer.SetMap("bad_file");
+        _initializer.SetMap("40_simple_grid_generation");
+        Assert.Equal(new object?[] { null, null }, _announced);
+        Assert.Equal(2, log.Errors.Count());
+    }
+
+    [Fact]
+    public void The_editor_form_reads_a_map_file_from_the_map_folder()
+    {
+        Directory.CreateDirectory(Path.Combine(_content, "maps"));
+        File.WriteAllText(Path.Combine(_content, "maps", "55_simple_grid_generation.json"), MapFile.ToText(Record(55)));
+        _initializer.InitializeMap((object)"55_simple_grid_generation.json");
+        Assert.Equal(55, AnnouncedSeed);
+        Assert.Empty(_data.strings_prestige);
+
+        _announced.Clear();
+        using var log = Log.Capture();
+        _initializer.InitializeMap((object)"56_simple_grid_generation");
+        Assert.Empty(_announced);
+        Assert.Single(log.Errors);
+    }
+
+    [Fact]
+    public void New_map_files_in_the_world_folder_join_the_list()
+    {
+        var folder = Path.Combine(_content, "maps", "world_1");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "10_simple_grid_generation.json"), "changed");
+        File.WriteAllText(Path.Combine(folder, "20_simple_grid_generation.json"), MapFile.ToText(Record(20)));
+        GiveMaps(10);
+        _initializer.FindNewMaps();
+        var maps = _initializer._world!.maps.assets;
+        Assert.Equal(new[] { "10_simple_grid_generation", "20_simple_grid_generation" }, maps.Select(m => m.name));
+        Assert.NotEqual("changed", maps[0].text);
+    }
+}

@@ -103,4 +103,12 @@ public class SmallUtilityTests
         Application.Step(0.1f);
         Assert.False(grouped.ActiveSelf);
     }
+
+    [Fact]
+    public void Copy_to_clipboard_puts_the_text_on_the_system_clipboard()
+    {
+        Application.Reset();
+        "community link".CopyToClipboard();
+        Assert.Equal("community link", Clipboard.Service.GetText());
+    }
 }

@@ -1,0 +1,205 @@
+#!/usr/bin/env python3
+"""Draws the toolkit's sprites and icons as PNG files in this folder (standard library only).
+
+Each picture is a function from a point (pixel units, origin top left) to an RGBA colour or
+None; every pixel averages 4x4 samples, which gives smooth edges. Run it again after a change.
+"""
+import math
+import os
+import struct
+import zlib
+
+HERE = os.path.dirname(os.path.abspath(__file__))
+SS = 4
+
+
+def write_png(name, w, h, shade):
+    rows = []
+    for y in range(h):
+        row = bytearray([0])
+        for x in range(w):
+            r = g = b = a = 0.0
+            for sy in range(SS):
+                for sx in range(SS):
+                    c = shade(x + (sx + 0.5) / SS, y + (sy + 0.5) / SS)
+                    if c is None:
+                        continue
+                    cr, cg, cb, ca = c
+                    r += cr * ca; g += cg * ca; b += cb * ca; a += ca
+            n = SS * SS
+            if a > 0:
+                r, g, b = r / a, g / a, b / a
+            a /= n
+            row += bytes(int(round(max(0, min(1, v)) * 255)) for v in (r, g, b, a))
+        rows.append(bytes(row))
+    raw = b"".join(rows)
+
+    def chunk(kind, data):
+        return struct.pack(">I", len(data)) + kind + data + struct.pack(">I", zlib.crc32(kind + data) & 0xFFFFFFFF)
+
+    png = b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", struct.pack(">IIBBBBB", w, h, 8, 6, 0, 0, 0))
+    png += chunk(b"IDAT", zlib.compress(raw, 9)) + chunk(b"IEND", b"")
+    with open(os.path.join(HERE, name + ".png"), "wb") as f:
+        f.write(png)
+
+
+def rounded_box(x, y, x0, y0, x1, y1, r):
+    """Signed distance to a rounded rectangle (negative inside)."""
+    cx, cy = (x0 + x1) / 2, (y0 + y1) / 2
+    hx, hy = (x1 - x0) / 2 - r, (y1 - y0) / 2 - r
+    dx, dy = abs(x - cx) - hx, abs(y - cy) - hy
+    outside = math.hypot(max(dx, 0), max(dy, 0))
+    return outside + min(max(dx, dy), 0) - r
+
+
+def in_polygon(x, y, pts):
+    inside = False
+    j = len(pts) - 1
+    for i in range(len(pts)):
+        xi, yi = pts[i]
+        xj, yj = pts[j]
+        if (yi > y) != (yj > y) and x < (xj - xi) * (y - yi) / (yj - yi) + xi:
+            inside = not inside
+        j = i
+    return inside
+
+
+def seg_dist(x, y, ax, ay, bx, by):
+    vx, vy = bx - ax, by - ay
+    t = max(0, min(1, ((x - ax) * vx + (y - ay) * vy) / (vx * vx + vy * vy)))
+    return math.hypot(x - ax - vx * t, y - ay - vy * t)
+
+
+def mix(c1, c2, t):
+    return tuple(a + (b - a) * t for a, b in zip(c1, c2))
+
+
+WHITE = (1, 1, 1, 1)
+
+
+def panel(x, y):
+    d = rounded_box(x, y, 0.5, 0.5, 47.5, 47.5, 12)
+    if d > 0:
+        return None
+    # a faint lighter rim so tinted panels keep an edge
+    return (1, 1, 1, 1) if d > -2 else (0.86, 0.86, 0.88, 1)
+
+
+def button(x, y):
+    d = rounded_box(x, y, 0.5, 0.5, 47.5, 47.5, 10)
+    if d > 0:
+        return None
+    shade = 1.0 - 0.16 * (y / 48)
+    if d > -1.5:
+        shade = 0.7
+    return (shade, shade, shade, 1)
+
+
+def field(x, y):
+    d = rounded_box(x, y, 0.5, 0.5, 31.5, 31.5, 6)
+    return WHITE if d <= 0 else None
+
+
+def knob(x, y):
+    d = math.hypot(x - 32, y - 32)
+    if d > 30:
+        return None
+    return (0.75, 0.76, 0.8, 1) if d > 27 else WHITE
+
+
+def check(x, y):
+    d = min(seg_dist(x, y, 12, 34, 26, 48), seg_dist(x, y, 26, 48, 52, 16))
+    return WHITE if d <= 6 else None
+
+
+def arrow_down(x, y):
+    return WHITE if in_polygon(x, y, [(5, 10), (27, 10), (16, 24)]) else None
+
+
+GOLD, GOLD_DARK, GOLD_LIGHT = (1.0, 0.8, 0.2, 1), (0.78, 0.52, 0.08, 1), (1.0, 0.93, 0.55, 1)
+
+
+def icon_gold(x, y):
+    d = math.hypot(x - 32, y - 32)
+    if d > 29:
+        return None
+    if d > 25:
+        return GOLD_DARK
+    if 17 < d < 19.5:
+        return GOLD_DARK
+    c = GOLD
+    if (x - 24) ** 2 + (y - 22) ** 2 < 40:
+        c = GOLD_LIGHT
+    return c
+
+
+def gem(light, mid, dark):
+    top = [(14, 22), (22, 10), (42, 10), (50, 22)]
+    body = [(14, 22), (50, 22), (32, 56)]
+
+    def shade(x, y):
+        if in_polygon(x, y, top):
+            return light if x < 32 else mid
+        if in_polygon(x, y, body):
+            return mid if x < 32 else dark
+        return None
+    return shade
+
+
+def icon_lives(x, y):
+    # a heart from two circles and a triangle
+    c = (0.92, 0.22, 0.3, 1)
+    if math.hypot(x - 22, y - 24) <= 12 or math.hypot(x - 42, y - 24) <= 12 or in_polygon(x, y, [(10.5, 28), (53.5, 28), (32, 54)]):
+        if math.hypot(x - 20, y - 20) < 4:
+            return (1, 0.7, 0.75, 1)
+        return c
+    return None
+
+
+def icon_tower(x, y):
+    stone, dark = (0.62, 0.68, 0.8, 1), (0.38, 0.43, 0.55, 1)
+    shape = in_polygon(x, y, [(18, 58), (46, 58), (42, 22), (22, 22)])
+    top = in_polygon(x, y, [(14, 22), (50, 22), (50, 8), (14, 8)]) and not (
+        (20 <= x <= 26 or 38 <= x <= 44) and y < 14)
+    if top:
+        return stone
+    if shape:
+        if 28 <= x <= 36 and y >= 44:
+            return dark  # door
+        if 29 <= x <= 35 and 28 <= y <= 36:
+            return dark  # window
+        return stone
+    return None
+
+
+def icon_speed(x, y):
+    if in_polygon(x, y, [(8, 14), (32, 32), (8, 50)]) or in_polygon(x, y, [(32, 14), (56, 32), (32, 50)]):
+        return WHITE
+    return None
+
+
+def icon_pause(x, y):
+    if rounded_box(x, y, 14, 12, 26, 52, 3) <= 0 or rounded_box(x, y, 38, 12, 50, 52, 3) <= 0:
+        return WHITE
+    return None
+
+
+def icon_play(x, y):
+    return WHITE if in_polygon(x, y, [(18, 10), (54, 32), (18, 54)]) else None
+
+
+SPRITES = [
+    ("panel", 48, panel), ("button", 48, button), ("field", 32, field), ("knob", 64, knob),
+    ("check", 64, check), ("arrow_down", 32, arrow_down),
+    ("icon_gold", 64, icon_gold),
+    ("icon_gem", 64, gem((0.6, 0.95, 1, 1), (0.25, 0.75, 0.95, 1), (0.1, 0.5, 0.75, 1))),
+    ("icon_prestige_gem", 64, gem((0.9, 0.7, 1, 1), (0.68, 0.4, 0.95, 1), (0.45, 0.2, 0.7, 1))),
+    ("icon_lives", 64, icon_lives), ("icon_tower", 64, icon_tower), ("icon_speed", 64, icon_speed),
+    ("icon_pause", 64, icon_pause), ("icon_play", 64, icon_play),
+]
+
+if __name__ == "__main__":
+    for name, size, shade in SPRITES:
+        # shade takes (x, y) with y down, as the PNG rows run
+        write_png(name, size, size, shade)
+        print("wrote", name)

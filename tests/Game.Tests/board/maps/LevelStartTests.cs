@@ -20,6 +20,7 @@ public class LevelStartTests
         AssetDatabase.Clear();
         SimpleXOREncryption.EncryptorDecryptor.ResetForTests();
         Log.WriteToConsole = false;
+        Rand.Source = new SystemRandomSource();
         _board = new BoardManagerFixture(".");
 
         var setMapSeedData = new GameEventData { name = "_set_map_seed_data" };

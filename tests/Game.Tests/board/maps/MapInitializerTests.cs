@@ -19,6 +19,7 @@ public class MapInitializerTests : IDisposable
         AssetDatabase.Clear();
         SimpleXOREncryption.EncryptorDecryptor.ResetForTests();
         Log.WriteToConsole = false;
+        Rand.Source = new SystemRandomSource();
         _previousContent = AppFiles.ContentDirectory;
         AppFiles.ContentDirectory = _content;
 

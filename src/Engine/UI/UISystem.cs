@@ -12,14 +12,13 @@ public static class UISystem
     static int _nextOrder;
     static bool _initialized;
 
-    /// <summary>Feeds the frame's pointer and keyboard state to the event system (set by the input module).</summary>
-    public static Action? InputSource { get; set; }
-
     public static void EnsureInitialized()
     {
         if (_initialized) return;
         _initialized = true;
-        Application.AddHook(LoopStage.Input, () => InputSource?.Invoke());
+        // The input snapshot's hook must run first: touching Input registers it.
+        Input.EnsureHooked();
+        Application.AddHook(LoopStage.Input, UIInput.Process);
         Application.AddHook(LoopStage.LateFrame, UpdateLayout);
         Application.AddResetHandler(() =>
         {

@@ -94,11 +94,12 @@ public static class EventSystem
         p.PointerDrag = FindUp<IDragHandler>(hit);
     }
 
-    public static void PointerUp(int pointerId, Vector2 position)
+    /// <summary>Releases the pointer's press (only the button that made it).</summary>
+    public static void PointerUp(int pointerId, Vector2 position, PointerButton button = PointerButton.Left)
     {
         PointerMove(pointerId, position);
         var p = Pointer(pointerId);
-        if (!p.IsPressed) return;
+        if (!p.IsPressed || p.Button != button) return;
         p.IsPressed = false;
         if (SceneObject.IsAlive(p.PointerPress)) Execute<IPointerUpHandler>(p.PointerPress, h => h.OnPointerUp(p));
         var clickNow = FindUp<IPointerClickHandler>(p.Hovered);
@@ -116,7 +117,7 @@ public static class EventSystem
     public static void PointerRemoved(int pointerId)
     {
         if (!Pointers.TryGetValue(pointerId, out var p)) return;
-        if (p.IsPressed) PointerUp(pointerId, p.Position);
+        if (p.IsPressed) PointerUp(pointerId, p.Position, p.Button);
         SendExits(p, new List<SceneObject>());
         Pointers.Remove(pointerId);
         Entered.Remove(pointerId);

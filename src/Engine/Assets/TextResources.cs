@@ -9,7 +9,7 @@ public static class TextResources
     /// <summary>The text resource at the path, or null when there is none.</summary>
     public static TextAsset? Load(string path)
     {
-        var full = Path.Combine(AppFiles.ContentDirectory, path);
+        var full = InContent(path);
         var dir = Path.GetDirectoryName(full);
         var name = Path.GetFileName(full);
         if (string.IsNullOrEmpty(dir) || string.IsNullOrEmpty(name) || !Directory.Exists(dir)) return null;
@@ -23,13 +23,16 @@ public static class TextResources
     /// <summary>Every text resource in the folder and its sub-folders, in path order; none when it does not exist.</summary>
     public static IReadOnlyList<TextAsset> LoadAll(string folder)
     {
-        var full = Path.Combine(AppFiles.ContentDirectory, folder);
+        var full = InContent(folder);
         if (!Directory.Exists(full)) return Array.Empty<TextAsset>();
         return Directory.EnumerateFiles(full, "*", SearchOption.AllDirectories)
             .OrderBy(f => f, StringComparer.Ordinal)
             .Select(Read)
             .ToArray();
     }
+
+    // Resource paths are always below the content folder, even when they begin with a separator.
+    static string InContent(string path) => Path.Combine(AppFiles.ContentDirectory, path.TrimStart('/', '\\'));
 
     static TextAsset Read(string file) => new(Path.GetFileNameWithoutExtension(file), File.ReadAllText(file));
 }

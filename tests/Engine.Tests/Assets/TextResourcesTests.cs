@@ -29,6 +29,13 @@ public class TextResourcesTests : IDisposable
         Assert.Equal("bee", asset.text);
     }
 
+    [Fact]
+    public void A_leading_separator_still_means_below_the_content_folder()
+    {
+        Assert.Equal("ay", TextResources.Load("/maps/w1/a_map")!.text);
+        Assert.Equal(3, TextResources.LoadAll("/maps/w1").Count);
+    }
+
     [Theory]
     [InlineData("maps/w1/missing")]
     [InlineData("maps/nowhere/a_map")]

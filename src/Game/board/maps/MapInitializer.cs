@@ -77,30 +77,26 @@ public class MapInitializer : Component
         SendMapSeedData(key);
     }
 
-    /// <summary>Text channel (map editor): read a map file by name from the map folder and announce it; no choice is stored.</summary>
+    /// <summary>
+    /// Text channel (map editor): read a map file by its path below the map folder ("world_1/1234_x.json",
+    /// or "/1234_x.json" for the folder itself) and announce it; no choice is stored.
+    /// </summary>
     public void InitializeMap(object? seed_string)
     {
         if (seed_string is not string file_name) return;
         string name = file_name.Replace(".json", "");
-        if (!IsPlainMapName(name)) return;
+        if (!StaysInMapFolder(name)) return;
         string path = ((_map_file_path?.value ?? "") + "/" + name).Replace(ContentPrefix, "").Replace("//", "/");
 
-        MapSeedData? record;
+        // Packed text resources are read from the content folder on disk, so a file the editor has
+        // just written is found here too.
         var resource = TextResources.Load(path);
-        if (resource != null)
+        if (resource == null)
         {
-            record = MapFile.FromText(resource.text, path);
+            Log.Error($"[{Name}] Cannot load map file {path}");
+            return;
         }
-        else
-        {
-            var file = Path.Combine(AppFiles.ContentDirectory, path + ".json");
-            if (!File.Exists(file))
-            {
-                Log.Error($"[{Name}] Cannot load map file {file}");
-                return;
-            }
-            record = MapFile.FromText(File.ReadAllText(file), path);
-        }
+        var record = MapFile.FromText(resource.text, path);
         if (record == null) return;
         _set_map_seed_data?.Raise(Name, record);
     }
@@ -176,12 +172,21 @@ public class MapInitializer : Component
         _data_world.data.strings.Value[MostRecentMapKey] = key;
     }
 
-    /// <summary>Map names arrive from channels and may end up in a file path, so they must stay a bare name.</summary>
+    /// <summary>A map name from a channel is a bare name: no folder, no way out of the map list.</summary>
     bool IsPlainMapName(string name)
     {
-        if (name.IndexOfAny(new[] { '/', '\\', Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar }) < 0 && !name.Contains(".."))
+        if (name.IndexOfAny(new[] { '/', '\\' }) < 0 && !name.Contains(".."))
             return true;
         Log.Error($"[{Name}] Refused the map name \"{name}\": it must not hold a path separator or \"..\"");
+        return false;
+    }
+
+    /// <summary>A map path from the editor may name a sub-folder with "/", but may not climb out of the map folder.</summary>
+    bool StaysInMapFolder(string path)
+    {
+        if (path.IndexOf('\\') < 0 && !path.Contains(".."))
+            return true;
+        Log.Error($"[{Name}] Refused the map path \"{path}\": it must not hold \"..\" or a backslash");
         return false;
     }
 }

@@ -189,15 +189,27 @@ public class MapInitializerTests : IDisposable
     [InlineData("world_2/10_simple_grid_generation")]
     [InlineData("world_2\\10_simple_grid_generation")]
     [InlineData("..")]
-    public void A_map_name_from_a_channel_with_a_path_in_it_is_refused(string name)
+    public void A_map_name_from_the_console_with_a_path_in_it_is_refused(string name)
     {
         GiveMaps(10);
         using var log = Log.Capture();
         _initializer.SetMap((object)name);
-        _initializer.InitializeMap((object)name);
-        Assert.Equal(2, log.Errors.Count(e => e.Contains("Refused the map name")));
+        Assert.Contains(log.Errors, e => e.Contains("Refused the map name"));
         Assert.Empty(_announced);
         Assert.Empty(_data.strings_prestige);
+    }
+
+    [Theory]
+    [InlineData("../../secrets.json")]
+    [InlineData("world_1/../../../etc/passwd")]
+    [InlineData("world_1\\55_simple_grid_generation.json")]
+    public void A_map_path_from_the_editor_that_leaves_the_map_folder_is_refused(string path)
+    {
+        WriteMapFile("world_1", 55);
+        using var log = Log.Capture();
+        _initializer.InitializeMap((object)path);
+        Assert.Contains(log.Errors, e => e.Contains("Refused the map path"));
+        Assert.Empty(_announced);
     }
 
     [Fact]
@@ -223,20 +235,32 @@ public class MapInitializerTests : IDisposable
         Assert.Equal(2, log.Errors.Count());
     }
 
-    [Fact]
-    public void The_editor_form_reads_a_map_file_from_the_map_folder()
+    void WriteMapFile(string folder, int seed)
     {
-        Directory.CreateDirectory(Path.Combine(_content, "maps"));
-        File.WriteAllText(Path.Combine(_content, "maps", "55_simple_grid_generation.json"), MapFile.ToText(Record(55)));
-        _initializer.InitializeMap((object)"55_simple_grid_generation.json");
+        var dir = Path.Combine(_content, "maps", folder);
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, MapFile.FileName(Record(seed))), MapFile.ToText(Record(seed)));
+    }
+
+    [Theory]
+    [InlineData("", "/55_simple_grid_generation.json")]       // the map folder itself
+    [InlineData("world_1", "world_1/55_simple_grid_generation.json")]
+    [InlineData("world_1", "world_1/55_simple_grid_generation")]
+    public void The_editor_reads_a_map_file_by_its_path_below_the_map_folder(string folder, string path)
+    {
+        WriteMapFile(folder, 55);
+        _initializer.InitializeMap((object)path);
         Assert.Equal(55, AnnouncedSeed);
         Assert.Empty(_data.strings_prestige);
+    }
 
-        _announced.Clear();
+    [Fact]
+    public void The_editor_announces_nothing_for_a_missing_file()
+    {
         using var log = Log.Capture();
-        _initializer.InitializeMap((object)"56_simple_grid_generation");
+        _initializer.InitializeMap((object)"world_1/56_simple_grid_generation.json");
         Assert.Empty(_announced);
-        Assert.Single(log.Errors);
+        Assert.Contains("Cannot load map file maps/world_1/56_simple_grid_generation", Assert.Single(log.Errors));
     }
 
     [Fact]

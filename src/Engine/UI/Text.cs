@@ -132,9 +132,12 @@ public sealed class Text : Graphic, ILayoutElement
             {
                 if (run.Text.Trim().Length == 0) continue;
                 var color = run.Color is { } c ? UIColor.FadeBy(UIColor.Multiply(c, TransitionTint), UIColor.A(baseColor)) : baseColor;
-                // Runs of a line share its top; a smaller run sits on the line's baseline.
-                float drop = line.Height / LineSpacing - FontMetrics.Current.LineHeight(run.Size);
-                var corner = ToScreen(m, new Vector2(left + run.X, top - line.Top - drop * 0.8f));
+                // Runs of a line share its top; a smaller run sits on the line's baseline. The
+                // glyph box (as tall as the size) sits in the middle of its line box.
+                float runLine = FontMetrics.Current.LineHeight(run.Size);
+                float drop = line.Height / LineSpacing - runLine;
+                float halfLeading = (runLine - run.Size) / 2f;
+                var corner = ToScreen(m, new Vector2(left + run.X, top - line.Top - drop * 0.8f - halfLeading));
                 list.Add(new UIText(run.Text, run.Style, run.Size * scale, corner, color));
             }
         }

@@ -52,12 +52,13 @@ public class TextTests : UITest
     }
 
     [Theory]
-    [InlineData(TextAnchor.UpperLeft, 100, 200)]
-    [InlineData(TextAnchor.MiddleCenter, 160, 162)]
-    [InlineData(TextAnchor.LowerRight, 220, 124)]
+    [InlineData(TextAnchor.UpperLeft, 100, 198)]
+    [InlineData(TextAnchor.MiddleCenter, 160, 160)]
+    [InlineData(TextAnchor.LowerRight, 220, 122)]
     public void Alignment_places_the_text_inside_the_rect(TextAnchor alignment, float x, float top)
     {
-        var label = Label("abcd", 160, 100); // 40 wide, 24 high, rect from (100,100) to (260,200)
+        // 40 wide, a line box 24 high with the 20 high glyph box in its middle; rect from (100,100) to (260,200)
+        var label = Label("abcd", 160, 100);
         label.Alignment = alignment;
         var text = Assert.Single(UISystem.BuildDrawList().Commands.OfType<UIText>());
         Assert.Equal(new Vector2(x, top), text.TopLeft);
@@ -83,7 +84,7 @@ public class TextTests : UITest
         var label = Label("ab", 100, 50, size: 15);
         var text = Assert.Single(UISystem.BuildDrawList().Commands.OfType<UIText>());
         Assert.Equal(30, text.Size);
-        Assert.Equal(new Vector2(200, 300), text.TopLeft);
+        Assert.Equal(new Vector2(200, 297), text.TopLeft); // 1.5 units of half leading, doubled
         Assert.Equal(15, label.PreferredWidth); // layout units, not pixels
     }
 }

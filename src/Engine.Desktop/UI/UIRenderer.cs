@@ -1,0 +1,134 @@
+using System.Numerics;
+using Mazeguard.Engine.UI;
+using Raylib_cs;
+
+namespace Mazeguard.Engine.Desktop.UI;
+
+/// <summary>
+/// Draws the canvases over the 3D frame: triangles with their sprite's texture (or raylib's
+/// white one), text with the TTF faces, and masks as scissor rectangles. The toolkit's screen
+/// space has y up; raylib's has y down, so every y is flipped here.
+/// </summary>
+public sealed class UIRenderer : IDisposable
+{
+    // Quads, as raylib draws its own textured shapes and text: a texture set before Begin
+    // sticks only while the draw mode stays the same.
+    const int DrawModeQuads = 0x0007;
+
+    readonly UIFonts _fonts = new();
+    readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    readonly HashSet<string> _failed = new(StringComparer.Ordinal);
+
+    /// <summary>Loads the fonts and puts their metrics in charge of text layout.</summary>
+    public void Load(string contentDirectory)
+    {
+        _fonts.Load(Path.Combine(contentDirectory, "fonts"));
+        if (_fonts.Loaded) FontMetrics.Current = new RaylibFontMetrics(_fonts);
+    }
+
+    /// <summary>Call between BeginDrawing and EndDrawing, after the 3D pass.</summary>
+    public void Draw()
+    {
+        float height = Raylib.GetScreenHeight();
+        Engine.UI.Canvas.ScreenSize = new Vector2(Raylib.GetScreenWidth(), height);
+        var list = UISystem.BuildDrawList();
+        var clips = new Stack<Engine.UI.Rect>();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        foreach (var command in list.Commands)
+        {
+            switch (command)
+            {
+                case UITriangles t:
+                    DrawTriangles(t, height);
+                    break;
+                case UIText text:
+                    DrawText(text, height);
+                    break;
+                case UIPushClip push:
+                    clips.Push(push.ScreenRect);
+                    Scissor(push.ScreenRect, height);
+                    break;
+                case UIPopClip:
+                    if (clips.Count > 0) clips.Pop();
+                    Rlgl.DrawRenderBatchActive();
+                    if (clips.Count > 0) Scissor(clips.Peek(), height);
+                    else Raylib.EndScissorMode();
+                    break;
+            }
+        }
+        if (clips.Count > 0) Raylib.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+    }
+
+    static void Scissor(Engine.UI.Rect r, float height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(height - r.YMax);
+        int w = (int)MathF.Ceiling(r.XMax) - x, h = (int)MathF.Ceiling(height - r.Y) - y;
+        Raylib.BeginScissorMode(x, y, Math.Max(0, w), Math.Max(0, h));
+    }
+
+    void DrawTriangles(UITriangles t, float height)
+    {
+        uint texture = Rlgl.GetTextureIdDefault();
+        if (t.Sprite != null && TextureFor(t.Sprite) is { } tex) texture = tex.Id;
+        var (r, g, b, a) = t.Color.ToBytes();
+        var v = t.Vertices;
+        Rlgl.CheckRenderBatchLimit(v.Length / 3 * 4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawModeQuads);
+        Rlgl.Color4ub(r, g, b, a);
+        for (int i = 0; i + 2 < v.Length; i += 3)
+        {
+            // Each triangle as a quad whose last corner repeats the third.
+            Vertex(v[i], height);
+            Vertex(v[i + 1], height);
+            Vertex(v[i + 2], height);
+            Vertex(v[i + 2], height);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static void Vertex(UIVertex v, float height)
+    {
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(v.Position.X, height - v.Position.Y);
+    }
+
+    void DrawText(UIText text, float height)
+    {
+        var (r, g, b, a) = text.Color.ToBytes();
+        var font = _fonts.For(text.Style);
+        // Whole pixels keep glyph edges crisp.
+        var position = new Vector2(MathF.Round(text.TopLeft.X), MathF.Round(height - text.TopLeft.Y));
+        Raylib.DrawTextEx(font, text.Text, position, text.Size, 0, new Raylib_cs.Color(r, g, b, a));
+    }
+
+    Texture2D? TextureFor(Sprite sprite)
+    {
+        if (_textures.TryGetValue(sprite.path, out var cached)) return cached;
+        if (_failed.Contains(sprite.path)) return null;
+        var texture = Raylib.LoadTexture(sprite.path);
+        if (!Raylib.IsTextureValid(texture))
+        {
+            _failed.Add(sprite.path);
+            Log.Error($"[UI] Sprite could not be loaded: {sprite.path}");
+            return null;
+        }
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        _textures[sprite.path] = texture;
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
+        _textures.Clear();
+        _fonts.Dispose();
+    }
+}

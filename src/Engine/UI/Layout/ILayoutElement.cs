@@ -15,10 +15,12 @@ public interface ILayoutElement
     int LayoutPriority { get; }
 }
 
-/// <summary>Padding inside a layout group, in layout units.</summary>
-public struct RectOffset
+/// <summary>Padding inside a layout group, in layout units; change its sides in place or replace it.</summary>
+public sealed class RectOffset
 {
     public int Left, Right, Top, Bottom;
+
+    public RectOffset() { }
 
     public RectOffset(int left, int right, int top, int bottom)
     {
@@ -29,6 +31,6 @@ public struct RectOffset
     }
 
     public static RectOffset All(int n) => new(n, n, n, n);
-    public readonly int Horizontal => Left + Right;
-    public readonly int Vertical => Top + Bottom;
+    public int Horizontal => Left + Right;
+    public int Vertical => Top + Bottom;
 }

@@ -14,7 +14,9 @@ public abstract class LayoutGroup : Component, ILayoutElement
     readonly float[] _totalPreferred = new float[2];
     readonly float[] _totalFlexible = new float[2];
 
-    public RectOffset Padding { get; set; }
+    RectOffset _padding = new();
+
+    public RectOffset Padding { get => _padding; set => _padding = value ?? new RectOffset(); }
     public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
 
     public RectTransform RectTransform => (RectTransform)Transform;

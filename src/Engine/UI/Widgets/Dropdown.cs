@@ -138,7 +138,16 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             }, "Item " + i);
             var image = item.GetComponent<Image>()!;
             image.Sprite = null;
-            image.Color = i == _value ? theme.ItemHighlightColor : UIColor.Clear;
+            image.Color = UIColor.White;
+            // The chosen item is marked; the others light up under the pointer.
+            var mark = theme.ItemHighlightColor;
+            item.Colors = new ColorBlock
+            {
+                Normal = i == _value ? mark : UIColor.Clear,
+                Highlighted = UIColor.WithAlpha(mark, UIColor.A(mark) * (i == _value ? 1f : 0.6f)),
+                Pressed = mark,
+                Disabled = UIColor.Clear,
+            };
             var label = item.GetComponentInChildren<Text>()!;
             label.Alignment = TextAnchor.MiddleLeft;
             label.Color = theme.TextColor;

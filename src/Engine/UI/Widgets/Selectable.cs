@@ -57,11 +57,12 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
 
     protected internal override void OnEnable() => ApplyTint();
 
+    /// <summary>A switched-off widget forgets the pointer and shows its normal look (it just takes no input).</summary>
     protected internal override void OnDisable()
     {
         IsPointerInside = false;
         IsPointerDown = false;
-        if (TargetGraphic != null) TargetGraphic.TransitionTint = _colors.Disabled;
+        if (TargetGraphic != null) TargetGraphic.TransitionTint = _colors.Normal;
     }
 
     protected internal override void LateUpdate() => ApplyTint();

@@ -16,6 +16,7 @@ public sealed class Text : Graphic, ILayoutElement
     (string, float, FontStyle, float?, float, bool, bool, float, float, float, IFontMetrics)? _cacheKey;
     TextLayoutResult? _cache;
 
+    /// <summary>Labels let pointer hits through to what they sit on, unless asked to take them.</summary>
     public Text() => RaycastTarget = false;
 
     /// <summary>The label's text (with markup when <see cref="RichText"/> is on).</summary>
@@ -75,10 +76,28 @@ public sealed class Text : Graphic, ILayoutElement
         return best.FontSize == lo ? best : Make(lo);
     }
 
-    public float PreferredWidth => TextLayout.Build(Spans(), FontSize, FontStyle, null, LineSpacing, FontMetrics.Current).Width;
+    (string, float, FontStyle, float?, float, bool, IFontMetrics)? _preferredKey;
+    (float Width, float Height) _preferred;
 
-    public float PreferredHeight =>
-        TextLayout.Build(Spans(), FontSize, FontStyle, Wrap ? MathF.Max(0, RectTransform.Rect.Width) : null, LineSpacing, FontMetrics.Current).Height;
+    /// <summary>Width of the longest line without wrapping, at <see cref="FontSize"/>.</summary>
+    public float PreferredWidth => Preferred().Width;
+
+    /// <summary>Height of the text wrapped at the rect's current width, at <see cref="FontSize"/>.</summary>
+    public float PreferredHeight => Preferred().Height;
+
+    // Layout groups ask several times a frame; the answer changes only with these inputs.
+    (float Width, float Height) Preferred()
+    {
+        float? wrap = Wrap ? MathF.Max(0, RectTransform.Rect.Width) : null;
+        var key = (_value, FontSize, FontStyle, wrap, LineSpacing, RichText, FontMetrics.Current);
+        if (_preferredKey == key) return _preferred;
+        var spans = Spans();
+        float width = TextLayout.Build(spans, FontSize, FontStyle, null, LineSpacing, FontMetrics.Current).Width;
+        float height = TextLayout.Build(spans, FontSize, FontStyle, wrap, LineSpacing, FontMetrics.Current).Height;
+        _preferredKey = key;
+        _preferred = (width, height);
+        return _preferred;
+    }
 
     float ILayoutElement.MinWidth => 0;
     float ILayoutElement.MinHeight => 0;

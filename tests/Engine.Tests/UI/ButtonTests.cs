@@ -108,6 +108,22 @@ public class ButtonTests : UITest
     }
 
     [Fact]
+    public void A_switched_off_button_takes_no_click_and_keeps_its_normal_look()
+    {
+        var button = MakeButton();
+        int count = 0;
+        button.OnClick.AddListener(() => count++);
+        EventSystem.PointerMove(EventSystem.MousePointerId, Inside);
+        button.Enabled = false;
+        EventSystem.Click(Inside);
+        Assert.Equal(0, count);
+        Assert.Equal(button.Colors.Normal, button.TargetGraphic!.TransitionTint);
+        button.Enabled = true;
+        EventSystem.Click(Inside);
+        Assert.Equal(1, count);
+    }
+
+    [Fact]
     public void Nested_group_alphas_multiply_into_the_drawn_colour()
     {
         var outer = Box("Outer", Root, 0, 0, 800, 600);

@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Mazeguard.Game.Tests.Smoke;
+
+/// <summary>
+/// Opens the real window under a virtual X server, plays a couple of seconds, takes a screenshot
+/// and checks that the program ended cleanly, drew a picture and logged no error.
+/// </summary>
+public class WindowSmokeTests
+{
+    static readonly TimeSpan Limit = TimeSpan.FromSeconds(150);
+    const int Frames = 120;
+
+    static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Mazeguard.sln"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new InvalidOperationException("repository root not found above " + AppContext.BaseDirectory);
+    }
+
+    /// <summary>The App's build output for the configuration these tests were built in.</summary>
+    static string AppAssembly()
+    {
+        string config = typeof(WindowSmokeTests).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
+        var binDir = Path.Combine(RepoRoot(), "src", "App", "bin", config);
+        var dll = Directory.Exists(binDir)
+            ? Directory.GetFiles(binDir, "Mazeguard.dll", SearchOption.AllDirectories).OrderByDescending(File.GetLastWriteTimeUtc).FirstOrDefault()
+            : null;
+        return dll ?? throw new InvalidOperationException($"the App is not built: no Mazeguard.dll under {binDir}");
+    }
+
+    static string? FindOnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Select(d => Path.Combine(d, tool)).FirstOrDefault(File.Exists);
+
+    [Fact]
+    public async Task The_app_opens_its_window_draws_the_scene_and_quits_cleanly()
+    {
+        var xvfb = FindOnPath("xvfb-run")
+            ?? throw new InvalidOperationException("xvfb-run is not installed (apt-get install xvfb xauth libgl1-mesa-dri); .ci/run installs it");
+        var dll = AppAssembly();
+        var work = Directory.CreateTempSubdirectory("mazeguard-smoke").FullName;
+        var shot = Path.Combine(work, "shot.png");
+        var data = Path.Combine(work, "data");
+
+        var psi = new ProcessStartInfo(xvfb)
+        {
+            WorkingDirectory = Path.GetDirectoryName(dll)!,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x800x24", "dotnet", dll, "--data-dir", data, "--frames", Frames.ToString(), "--screenshot", shot })
+            psi.ArgumentList.Add(a);
+
+        using var process = Process.Start(psi)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        using (var timeout = new CancellationTokenSource(Limit))
+        {
+            try
+            {
+                await process.WaitForExitAsync(timeout.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                process.Kill(entireProcessTree: true);
+                Assert.Fail($"the App did not finish {Frames} frames within {Limit.TotalSeconds} s\n{await stdout}\n{await stderr}");
+            }
+        }
+        string output = await stdout + "\n" + await stderr;
+
+        Assert.True(process.ExitCode == 0, $"the App exited with {process.ExitCode}\n{output}");
+        Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{output}");
+
+        var image = PngImage.Read(shot);
+        Assert.Equal((1280, 800), (image.Width, image.Height));
+        var counts = image.Pixels.GroupBy(p => p).Select(g => g.Count()).OrderByDescending(c => c).ToList();
+        Assert.True(counts.Count >= 16, $"the screenshot has only {counts.Count} colours: nothing was drawn");
+        Assert.True(counts[0] < image.Pixels.Length * 0.9, "the screenshot is nearly one flat colour");
+
+        var logFile = Path.Combine(data, "mazeguard.log");
+        Assert.True(File.Exists(logFile), $"no log file at {logFile}");
+        var log = File.ReadAllLines(logFile);
+        Assert.Contains(log, l => l.Contains("[App] Mazeguard stopped"));
+        var errors = log.Where(l => l.Contains(" ERROR ")).ToList();
+        Assert.True(errors.Count == 0, "the log holds errors:\n" + string.Join("\n", errors));
+        // The window library prefixes its own failures with "ERROR:"; a crash prints "Unhandled exception".
+        var faults = output.Split('\n').Where(l => l.Contains("ERROR:") || l.Contains("Unhandled exception")).ToList();
+        Assert.True(faults.Count == 0, "the App reported faults:\n" + string.Join("\n", faults));
+    }
+}

@@ -18,6 +18,8 @@ public class TileGrid : DataAsset
     public Coord _spawn_point;
     /// <summary>From the spawn tile to the point where enemies enter the board.</summary>
     public Coord spawn_offset;
+    /// <summary>The tower categories the map allows, copied from the map sequence.</summary>
+    [JsonIgnore, NonSerialized] public List<DataAsset> valid_tower_types = new();
     public Data? _grid;
     public Tile? _empty_tile;
 

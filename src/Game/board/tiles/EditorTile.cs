@@ -21,6 +21,7 @@ public class EditorTile : Component
     public Generic.SharedKey? _current_edit_mode;
     public Builder.InteractionMode? _interaction_mode;
     public EditorTileMode? _edit_mode;
+    public TileHighlightManager? _highlight_manager;
 
     public Coord coord => new((int)position.X, (int)position.Y);
 
@@ -55,12 +56,34 @@ public class EditorTile : Component
         template = null;
         if (type.Template != null)
             template = type.Template.Instantiate(parent: Transform);
+        _highlight_manager = template?.GetComponentInChildren<TileHighlightManager>();
     }
 
     public void UpdateType()
     {
         _edit_mode?.UpdateType(this);
         SetType();
+    }
+
+    /// <summary>Shows this tile's cell of a board-wide [x, y] state array; other payloads are ignored.</summary>
+    public void SetHighlight(object? tile_grid_object)
+    {
+        if (tile_grid_object is not HighlightState[,] states) return;
+        int x = (int)position.X, y = (int)position.Y;
+        if (x < states.GetLength(0) && y < states.GetLength(1))
+            _highlight_manager?.SetHighlight(states[x, y]);
+    }
+
+    public void SetTutorialHighlightActive(bool active) =>
+        _highlight_manager?.SetTutorialHighlight(active ? HighlightState.Tutorial : HighlightState.Off);
+
+    public void TurnOffHighlight() => _highlight_manager?.SetHighlight(HighlightState.Off);
+
+    public void SetInteractionMode(object? interaction_mode_object)
+    {
+        if (interaction_mode_object is not Builder.InteractionMode mode) return;
+        _interaction_mode = mode;
+        if (!mode.use_tile_highlights) TurnOffHighlight();
     }
 
     public void SetEditMode()

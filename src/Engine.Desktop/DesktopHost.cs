@@ -59,13 +59,13 @@ public static class DesktopHost
 
         var drawer = new SceneDrawer(options.ContentDirectory);
         onWindowOpen?.Invoke();
-        if (options.ScreenshotPath != null && options.Frames is 0) _screenshotRequest = options.ScreenshotPath;
+        if (options.ScreenshotPath != null && options.Frames is 0) Log.Warning("[Desktop] No screenshot: no frame is drawn with --frames 0");
 
         bool focused = Raylib.IsWindowFocused();
         int frame = 0;
         try
         {
-            while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
+            while ((options.Frames is not int budget || frame < budget) && !Raylib.WindowShouldClose() && !Application.QuitRequested)
             {
                 bool last = options.Frames is int n && frame + 1 >= n;
                 if (last && options.ScreenshotPath != null) _screenshotRequest = options.ScreenshotPath;

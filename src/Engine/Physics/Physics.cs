@@ -154,6 +154,14 @@ public static class Physics
         var live = Colliders.Where(c => !c.IsDestroyed && c.IsActiveAndEnabled).ToArray();
         var now = new Dictionary<PairKey, Pair>();
         var entered = new List<PairKey>();
+        if (!live.Any(c => c.IsTrigger))
+        {
+            FinishTriggerStep(now, entered);
+            return;
+        }
+        // Each box once per step: the pair test below only reads them.
+        var bounds = new Bounds[live.Length];
+        for (int i = 0; i < live.Length; i++) bounds[i] = live[i].Bounds;
         for (int i = 0; i < live.Length; i++)
         {
             var a = live[i];
@@ -162,7 +170,7 @@ public static class Physics
                 var b = live[j];
                 if (!a.IsTrigger && !b.IsTrigger) continue;
                 if (a.SceneObject == b.SceneObject) continue;
-                if (!a.Bounds.Intersects(b.Bounds) || !a.Overlaps(b)) continue;
+                if (!bounds[i].Intersects(bounds[j]) || !a.Overlaps(b)) continue;
                 // The trigger side comes first, so its handlers hear of the pair first.
                 var (x, y) = !a.IsTrigger && b.IsTrigger ? (b, a) : (a, b);
                 var key = new PairKey(x, x.Generation, y, y.Generation);
@@ -174,6 +182,12 @@ public static class Physics
                 }
             }
         }
+        FinishTriggerStep(now, entered);
+    }
+
+    static void FinishTriggerStep(Dictionary<PairKey, Pair> now, List<PairKey> entered)
+    {
+        if (_pairs.Count == 0 && entered.Count == 0) return;
         var exited = _pairs.Where(kv => !now.ContainsKey(kv.Key)).OrderBy(kv => kv.Value.Order).Select(kv => kv.Key).ToList();
         _pairs = now;
 

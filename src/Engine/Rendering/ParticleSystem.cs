@@ -28,6 +28,8 @@ public sealed class ParticleSystem : Component
 
     static ParticleSystem() => Application.AddResetHandler(Live.Clear);
 
+    // Its own random numbers: effects must not shift the game's random sequence.
+    static readonly Random Scatter = new();
     readonly List<Particle> _particles = new();
     float _time;
     float _emitCarry;
@@ -89,7 +91,7 @@ public sealed class ParticleSystem : Component
             var dir = RandomDirection();
             _particles.Add(new Particle
             {
-                Position = origin + dir * (ShapeRadius * Rand.Value),
+                Position = origin + dir * (ShapeRadius * Scatter.NextSingle()),
                 Velocity = dir * StartSpeed,
                 Lifetime = MathF.Max(0.01f, StartLifetime),
                 Size = StartSize,
@@ -102,7 +104,7 @@ public sealed class ParticleSystem : Component
     {
         for (int i = 0; i < 8; i++)
         {
-            var v = new Vector3(Rand.Range(-1f, 1f), Rand.Range(-1f, 1f), Rand.Range(-1f, 1f));
+            var v = new Vector3(Scatter.NextSingle() * 2 - 1, Scatter.NextSingle() * 2 - 1, Scatter.NextSingle() * 2 - 1);
             float l = v.LengthSquared();
             if (l > 1e-4f && l <= 1f) return v / MathF.Sqrt(l);
         }

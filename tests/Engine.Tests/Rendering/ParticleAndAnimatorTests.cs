@@ -49,6 +49,35 @@ public class ParticleAndAnimatorTests
         Assert.False(ps.IsAlive);
     }
 
+    [Fact]
+    public void Particles_leave_the_games_random_sequence_alone()
+    {
+        var saved = Rand.Source;
+        var source = new CountingSource();
+        Rand.Source = source;
+        try
+        {
+            var ps = new SceneObject("sparks").AddComponent<ParticleSystem>();
+            ps.Bursts.Add(new ParticleBurst(0, 20));
+            ps.ShapeRadius = 1;
+            Application.StepFrames(3, 0.1f);
+            Assert.Equal(20, ps.ParticleCount);
+            Assert.Equal(0, source.Calls);
+        }
+        finally
+        {
+            Rand.Source = saved;
+        }
+    }
+
+    sealed class CountingSource : IRandomSource
+    {
+        readonly Random _random = new(1);
+        public int Calls;
+        public int Next(int min, int maxExclusive) { Calls++; return _random.Next(min, maxExclusive); }
+        public double NextDouble() { Calls++; return _random.NextDouble(); }
+    }
+
     static AnimatorController Controller() => new()
     {
         name = "enemy",

@@ -9,7 +9,7 @@ namespace Mazeguard.Engine.Desktop.UI;
 /// white one), text with the TTF faces, and masks as scissor rectangles. The toolkit's screen
 /// space has y up; raylib's has y down, so every y is flipped here.
 /// </summary>
-public sealed class UIRenderer : IDisposable
+public sealed class UIRenderer : IOverlayDrawer, IDisposable
 {
     // Quads, as raylib draws its own textured shapes and text: a texture set before Begin
     // sticks only while the draw mode stays the same.
@@ -19,18 +19,25 @@ public sealed class UIRenderer : IDisposable
     readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     readonly HashSet<string> _failed = new(StringComparer.Ordinal);
 
+    readonly string _contentDirectory;
+    bool _loaded;
+
+    /// <summary>Register with <see cref="Overlays.Add"/>; the fonts load on the first frame, once the window exists.</summary>
+    public UIRenderer(string contentDirectory) => _contentDirectory = contentDirectory;
+
     /// <summary>Loads the fonts and puts their metrics in charge of text layout.</summary>
-    public void Load(string contentDirectory)
+    public void Load()
     {
-        _fonts.Load(Path.Combine(contentDirectory, "fonts"));
+        _loaded = true;
+        _fonts.Load(Path.Combine(_contentDirectory, "fonts"));
         if (_fonts.Loaded) FontMetrics.Current = new RaylibFontMetrics(_fonts);
     }
 
-    /// <summary>Call between BeginDrawing and EndDrawing, after the 3D pass.</summary>
+    /// <summary>Called between BeginDrawing and EndDrawing, after the 3D pass.</summary>
     public void Draw()
     {
+        if (!_loaded) Load();
         float height = Raylib.GetScreenHeight();
-        Engine.UI.Canvas.ScreenSize = new Vector2(Raylib.GetScreenWidth(), height);
         var list = UISystem.BuildDrawList();
         var clips = new Stack<Engine.UI.Rect>();
         Rlgl.DisableBackfaceCulling();
@@ -130,5 +137,7 @@ public sealed class UIRenderer : IDisposable
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         _textures.Clear();
         _fonts.Dispose();
+        // Text laid out after the window closes measures without the faces.
+        FontMetrics.Current = new HeadlessFontMetrics();
     }
 }

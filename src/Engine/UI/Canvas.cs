@@ -28,12 +28,12 @@ public enum ScreenMatchMode
 /// </summary>
 public sealed class Canvas : Component
 {
-    static readonly Vector2 DefaultScreenSize = new(1280, 720);
-
-    /// <summary>The window's size in pixels; the desktop backend writes it every frame, tests set it.</summary>
-    public static Vector2 ScreenSize { get; set; } = DefaultScreenSize;
-
-    internal static void ResetScreen() => ScreenSize = DefaultScreenSize;
+    /// <summary>The window's size in pixels (<see cref="Screen"/>); tests set it here or there.</summary>
+    public static Vector2 ScreenSize
+    {
+        get => new(Screen.Width, Screen.Height);
+        set => Screen.SetSize((int)MathF.Round(value.X), (int)MathF.Round(value.Y));
+    }
 
     internal int Order;
 

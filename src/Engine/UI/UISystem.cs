@@ -25,7 +25,6 @@ public static class UISystem
             Canvases.Clear();
             _nextOrder = 0;
             EventSystem.Reset();
-            Canvas.ResetScreen();
         });
     }
 

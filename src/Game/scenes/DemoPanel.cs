@@ -19,10 +19,10 @@ public static class DemoPanel
         var canvas = UIFactory.Canvas("Demo Canvas", sortOrder: 0, referenceResolution: new Vector2(720, 720));
         var root = canvas.RectTransform;
 
-        var panel = UIFactory.Panel(root, "Demo Panel");
-        panel.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, -40));
+        var panel = UIFactory.Panel(root, "Demo Panel", theme.PanelColor.WithAlpha(1));
+        panel.SceneObject.AddComponent<DemoPanelPlacement>();
         var column = panel.SceneObject.AddComponent<VerticalLayoutGroup>();
-        column.Padding = new RectOffset(28, 28, 22, 22);
+        column.Padding = new RectOffset(24, 24, 20, 20);
         column.Spacing = 12;
         column.ChildForceExpandWidth = true;
 
@@ -36,20 +36,20 @@ public static class DemoPanel
 
         Currencies(panel.Transform);
 
-        var buttons = Row(panel.Transform, "Buttons", 12);
+        var buttons = Row(panel.Transform, "Buttons", 8);
         var status = UIFactory.Label(panel.Transform, "Press a button.", 18, theme.MutedTextColor);
         UIFactory.Sized(status, preferredHeight: 24);
         foreach (var name in new[] { "Play", "Upgrade", "Sell" })
         {
             var label = name;
             var b = UIFactory.Button(buttons, name, () => status.Value = $"<b>{label}</b> pressed.");
-            UIFactory.Sized(b, preferredWidth: 130, preferredHeight: theme.RowHeight);
+            UIFactory.Sized(b, preferredWidth: 104, preferredHeight: theme.RowHeight);
         }
         IconButton(buttons, "icon_speed", "Speed", () => status.Value = "Speed <b>x2</b>.");
         IconButton(buttons, "icon_pause", "Pause", () => status.Value = "Paused.");
         var locked = UIFactory.Button(buttons, "Locked", null);
         locked.Interactable = false;
-        UIFactory.Sized(locked, preferredWidth: 110, preferredHeight: theme.RowHeight);
+        UIFactory.Sized(locked, preferredWidth: 100, preferredHeight: theme.RowHeight);
 
         var settings = Row(panel.Transform, "Settings", 16);
         var sound = UIFactory.Toggle(settings, "Sound", isOn: true);
@@ -69,7 +69,7 @@ public static class DemoPanel
         UIFactory.Sized(wave, preferredWidth: 200, preferredHeight: theme.RowHeight, flexibleWidth: 1);
 
         var scroll = UIFactory.ScrollList(panel.Transform, out var content);
-        UIFactory.Sized(scroll, preferredHeight: 150).FlexibleHeight = 1;
+        UIFactory.Sized(scroll, preferredHeight: 120).FlexibleHeight = 1;
         for (int i = 1; i <= 15; i++)
         {
             var row = UIFactory.Create("Wave " + i, content);
@@ -119,5 +119,26 @@ public static class DemoPanel
         var image = UIFactory.Image(button.Transform, "Icon", UITheme.Sprite(icon));
         image.RectTransform.Stretch(9, 9, 9, 9);
         image.RaycastTarget = false;
+    }
+}
+
+/// <summary>Keeps the demonstration panel beside the board: a column on the left of a landscape window, the lower half of a portrait one.</summary>
+public sealed class DemoPanelPlacement : Component
+{
+    const float Margin = 16;
+    const float ColumnWidth = 580;
+
+    protected override void Awake() => Place();
+
+    protected override void LateUpdate() => Place();
+
+    void Place()
+    {
+        var rt = (RectTransform)Transform;
+        var screen = Canvas.ScreenSize;
+        if (screen.X >= screen.Y)
+            rt.Set(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), new Vector2(Margin, 0), new Vector2(ColumnWidth, -2 * Margin));
+        else
+            rt.Set(new Vector2(0, 0), new Vector2(1, 0.55f), new Vector2(0.5f, 0), new Vector2(0, Margin), new Vector2(-2 * Margin, -Margin));
     }
 }

@@ -101,6 +101,7 @@ public static class DemoScene
         text.Text = "Mazeguard";
         text.Size = 0.8f;
         text.Color = new Color(1f, 0.93f, 0.7f);
+        DemoPanel.Build();
     }
 
     static SceneObject Shape(string name, PrimitiveMesh mesh, Transform? parent, Material material)

@@ -22,7 +22,7 @@ public static class DemoScene
 
     static readonly (int X, int Z)[] Towers = { (3, 2), (5, 3), (3, 5), (5, 6), (7, 4), (1, 2) };
 
-    public static void Register() => SceneManager.Register(Name, Build);
+    public static void Register() => SceneManager.Register(Name, DemoBoard.Build);
 
     static Vector3 TileCentre(int x, int z) => new(x - (Size - 1) / 2f, 0, z - (Size - 1) / 2f);
 

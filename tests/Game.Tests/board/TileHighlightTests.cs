@@ -49,7 +49,7 @@ public class TileHighlightTests
         states[1, 0] = HighlightState.Valid;
         _highlights.Raise("test", states);
         Assert.Equal(HighlightState.Valid, Sprite(inside).current_state);
-        Assert.Equal(new Color(0, 1, 0, 1), ColorOf(Sprite(inside)));
+        Assert.Equal(Sprite(inside)._valid, ColorOf(Sprite(inside)));
         Assert.Equal(HighlightState.Off, Sprite(outside).current_state);
         Assert.Equal(0f, ColorOf(Sprite(outside)).a);
 
@@ -69,7 +69,7 @@ public class TileHighlightTests
         grid[0, 0] = HighlightState.Valid;
         _highlights.Raise("test", grid);
         Seconds(0.3f);
-        Assert.Equal(new Color(0, 1, 0, 1), ColorOf(Sprite(tile)));
+        Assert.Equal(Sprite(tile)._valid, ColorOf(Sprite(tile)));
     }
 
     [Fact]

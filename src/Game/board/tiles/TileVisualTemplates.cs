@@ -72,6 +72,9 @@ public static class TileVisualTemplates
             var manager = root.AddComponent<TileHighlightManager>();
             float spriteHeight = mesh == PrimitiveMesh.Cube ? top : 0f;
             manager._default_highlight = AddHighlight(root, "Highlight", spriteHeight + SpriteLift, 0.9f);
+            // See-through, so the tile's own colour still shows under the highlight.
+            manager._default_highlight._valid = new Color(0.25f, 1f, 0.35f, 0.55f);
+            manager._default_highlight._invalid = new Color(1f, 0.2f, 0.15f, 0.6f);
             manager._tutorial_highlight = AddHighlight(root, "Tutorial Highlight", spriteHeight + 2 * SpriteLift, 0.9f);
 
             var outline = new SceneObject("Outline", root.Transform);

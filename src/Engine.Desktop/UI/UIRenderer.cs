@@ -66,8 +66,8 @@ public sealed class UIRenderer : IOverlayDrawer, IDisposable
         }
         if (clips.Count > 0) Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
+        // Raylib's 2D state: culling on, depth test off (the 3D pass switches it on and off itself).
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
     }
 
     static void Scissor(Engine.UI.Rect r, float height)

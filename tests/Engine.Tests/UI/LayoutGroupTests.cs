@@ -50,6 +50,22 @@ public class LayoutGroupTests : UITest
     }
 
     [Fact]
+    public void Children_whose_size_the_group_does_not_control_keep_it_and_are_aligned_in_their_cell()
+    {
+        var panel = Box("Panel", Root, 0, 0, 300, 200);
+        var column = panel.SceneObject.AddComponent<VerticalLayoutGroup>();
+        column.ChildControlWidth = false;
+        column.ChildControlHeight = false;
+        column.ChildAlignment = TextAnchor.UpperCenter;
+        var a = Box("A", panel, 0, 0, 100, 30);
+        var b = Box("B", panel, 0, 0, 200, 50);
+        UISystem.UpdateLayout();
+        Assert.Equal(new Rect(100, 170, 100, 30), a.ScreenRect);
+        Assert.Equal(new Rect(50, 120, 200, 50), b.ScreenRect);
+        Assert.Equal(80, column.PreferredHeight);
+    }
+
+    [Fact]
     public void Spare_room_in_a_row_goes_to_flexible_children_in_proportion()
     {
         var panel = Box("Panel", Root, 0, 0, 400, 50);

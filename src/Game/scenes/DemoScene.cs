@@ -29,7 +29,8 @@ public static class DemoScene
     static void Build(Scene scene)
     {
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Transform.Position = new Vector3(0, 9.5f, -9.5f);
+        // Off to the left, so the board sits beside the demonstration panel on the left of the screen.
+        camera.Transform.Position = new Vector3(-5.4f, 12f, -12f);
         camera.Transform.EulerAngles = new Vector3(45, 0, 0);
         var cam = camera.AddComponent<Camera>();
         cam.FieldOfView = 50;

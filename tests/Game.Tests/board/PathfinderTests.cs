@@ -77,6 +77,15 @@ public class PathfinderTests
     }
 
     [Fact]
+    public void A_destination_beyond_the_edge_is_reached_straight_and_never_diagonally()
+    {
+        var field = _dijkstra.FindPathsToDestination(Parse("..", ".."), new Coord(-1, 0));
+        Assert.Equal(new Coord(-1, 0), field[new Coord(0, 0)]);
+        Assert.Equal(new Coord(0, 0), field[new Coord(1, 0)]);
+        Assert.Equal(new Coord(0, 0), field[new Coord(0, 1)]);
+    }
+
+    [Fact]
     public void Breadth_first_uses_four_neighbours_in_a_fixed_order()
     {
         var field = _bfs.FindPathsToDestination(Parse("...", "...", "..."), new Coord(1, 1));

@@ -32,7 +32,7 @@ public class DijkstrasPathfinder : Pathfinder
                     if (Math.Abs(dx) + Math.Abs(dy) == 2)
                     {
                         step = DiagonalStep;
-                        allowed = Tile.IsPassable(tilesGrid[c.x + dx, c.y]) && Tile.IsPassable(tilesGrid[c.x, c.y + dy]);
+                        allowed = PassableAt(tilesGrid, c.x + dx, c.y) && PassableAt(tilesGrid, c.x, c.y + dy);
                     }
                     if (!allowed || !Tile.IsPassable(tilesGrid[nx, ny])) continue;
                     float newCost = (float)(step + cost[c]);

@@ -44,6 +44,9 @@ public abstract class Pathfinder : DataAsset
     {
     }
 
+    /// <summary>Off the grid counts as a wall (a destination may lie beyond the board's edge).</summary>
+    internal static bool PassableAt(Tile[,] tiles, int x, int y) => OnGrid(tiles, x, y) && Tile.IsPassable(tiles[x, y]);
+
     internal static bool OnGrid(Tile[,] tiles, int x, int y) =>
         x >= 0 && y >= 0 && x < tiles.GetLength(0) && y < tiles.GetLength(1);
 }

@@ -59,6 +59,27 @@ public class TileGridManagerTests
     }
 
     [Fact]
+    public void A_board_hub_registers_with_the_holder_when_created_and_stays_until_replaced()
+    {
+        var holder = new Container { name = "board holder" };
+        Manager Make(string name)
+        {
+            using (SceneObject.BuildScope())
+            {
+                var hub = new SceneObject(name).AddComponent<Manager>();
+                hub._container = holder;
+                return hub;
+            }
+        }
+        var first = Make("Level A");
+        Assert.Same(first, holder.manager);
+        SceneObject.DestroyImmediate(first.SceneObject);
+        Assert.Same(first, holder.manager);
+        var second = Make("Level B");
+        Assert.Same(second, holder.manager);
+    }
+
+    [Fact]
     public void A_rebuild_replaces_the_tiles_clears_towers_and_keeps_the_waypoint_objects()
     {
         var f = Built(Narrows);

@@ -189,8 +189,8 @@ def icon_play(x, y):
 
 
 SPRITES = [
-    ("panel", 48, panel), ("button", 48, button), ("field", 32, field), ("knob", 64, knob),
-    ("check", 64, check), ("arrow_down", 32, arrow_down),
+    ("ui_panel", 48, panel), ("ui_button", 48, button), ("ui_field", 32, field), ("ui_knob", 64, knob),
+    ("ui_check", 64, check), ("ui_arrow_down", 32, arrow_down),
     ("icon_gold", 64, icon_gold),
     ("icon_gem", 64, gem((0.6, 0.95, 1, 1), (0.25, 0.75, 0.95, 1), (0.1, 0.5, 0.75, 1))),
     ("icon_prestige_gem", 64, gem((0.9, 0.7, 1, 1), (0.68, 0.4, 0.95, 1), (0.45, 0.2, 0.7, 1))),

@@ -7,7 +7,7 @@ namespace Mazeguard.Engine.UI;
 /// <summary>
 /// Loads every PNG of a folder as a <see cref="Sprite"/> asset named after its file (without
 /// ".png"). An optional "slices.json" beside them gives nine-slice borders:
-/// <c>{ "panel": [left, bottom, right, top] }</c>. Load sprites before the designer data that names them.
+/// <c>{ "ui_panel": [left, bottom, right, top] }</c>. Load sprites before the designer data that names them.
 /// </summary>
 public static class SpriteLibrary
 {

@@ -20,12 +20,12 @@ public sealed class UITheme
     public float RowHeight = 44f;
 
     /// <summary>Sprite names looked up among the loaded sprites; a missing one draws a plain colour.</summary>
-    public string PanelSprite = "panel";
-    public string ButtonSprite = "button";
-    public string FieldSprite = "field";
-    public string KnobSprite = "knob";
-    public string CheckSprite = "check";
-    public string ArrowSprite = "arrow_down";
+    public string PanelSprite = "ui_panel";
+    public string ButtonSprite = "ui_button";
+    public string FieldSprite = "ui_field";
+    public string KnobSprite = "ui_knob";
+    public string CheckSprite = "ui_check";
+    public string ArrowSprite = "ui_arrow_down";
 
     public static Sprite? Sprite(string name) => AssetDatabase.TryGet<Sprite>(name, out var s) ? s : null;
 }

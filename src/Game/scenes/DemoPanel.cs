@@ -85,7 +85,7 @@ public static class DemoPanel
 
     static void LoadSprites()
     {
-        if (AssetDatabase.TryGet<Sprite>("panel", out _)) return;
+        if (AssetDatabase.TryGet<Sprite>(UITheme.Current.PanelSprite, out _)) return;
         var folder = Path.Combine(AppFiles.ContentDirectory, "sprites");
         if (Directory.Exists(folder)) SpriteLibrary.LoadDirectory(folder);
     }

@@ -11,9 +11,9 @@ public class SpriteAndTweenTests : UITest
     {
         var sprites = SpriteLibrary.LoadDirectory(ShippedFolder("sprites"));
         var names = sprites.Select(s => s.name).ToList();
-        foreach (var icon in new[] { "icon_gold", "icon_gem", "icon_prestige_gem", "icon_lives", "icon_tower", "icon_speed", "icon_pause", "panel", "button" })
+        foreach (var icon in new[] { "icon_gold", "icon_gem", "icon_prestige_gem", "icon_lives", "icon_tower", "icon_speed", "icon_pause", "ui_panel", "ui_button" })
             Assert.Contains(icon, names);
-        var panel = AssetDatabase.Get<Sprite>("panel");
+        var panel = AssetDatabase.Get<Sprite>("ui_panel");
         Assert.Equal((48, 48), (panel.width, panel.height));
         Assert.Equal(new Vector4(16, 16, 16, 16), panel.border);
         Assert.True(File.Exists(panel.path));

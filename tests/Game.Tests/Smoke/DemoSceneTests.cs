@@ -9,7 +9,7 @@ public class DemoSceneTests
     public DemoSceneTests() => Application.Reset();
 
     [Fact]
-    public void The_demonstration_scene_builds_headless_and_its_board_can_be_picked_through_its_camera()
+    public void The_demonstration_scene_builds_board_and_panel_headless_and_its_board_can_be_picked_through_its_camera()
     {
         DemoScene.Register();
         using var log = Log.Capture();
@@ -20,6 +20,7 @@ public class DemoSceneTests
         var cam = Camera.Main;
         Assert.NotNull(cam);
         Assert.Contains(Renderer.All, r => r is WorldText);
+        Assert.NotNull(SceneObject.FindObjectOfType<Mazeguard.Engine.UI.Canvas>()); // the demonstration panel
         var tile = SceneObject.Find("Tile 4,4")!;
         var screen = cam!.WorldToScreenPoint(tile.Transform.Position);
         Assert.InRange(screen.X, 0, Screen.Width);

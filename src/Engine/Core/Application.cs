@@ -55,6 +55,7 @@ public static class Application
         Runtime.Clear();
         SceneManager.Reset();
         Time.Reset();
+        Rand.Source = new SystemRandomSource();
         while (MainQueue.TryDequeue(out _)) { }
         IsPaused = false;
         IsQuitting = false;

@@ -94,7 +94,6 @@ public static class DemoBoard
         var presenter = new SceneObject("Demo Board Presenter").AddComponent<DemoBoardPresenter>();
         presenter.board = board;
         presenter.highlights = highlights;
-        DemoPanel.Build();
     }
 
     static string[] StageNames()

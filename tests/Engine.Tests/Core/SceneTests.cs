@@ -89,3 +89,24 @@ public class SceneTests
         Assert.Throws<InvalidOperationException>(() => Template.Named("missing").Instantiate());
     }
 }
+
+public class ResetTests
+{
+    sealed class FixedSource : IRandomSource
+    {
+        public int Next(int min, int maxExclusive) => min;
+        public double NextDouble() => 0;
+    }
+
+    [Fact]
+    public void Reset_puts_back_the_real_clock_random_source_and_engine_time_scale()
+    {
+        Time.Clock = new ManualClock(new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        Rand.Source = new FixedSource();
+        Time.TimeScale = 0;
+        Application.Reset();
+        Assert.IsType<SystemClock>(Time.Clock);
+        Assert.IsType<SystemRandomSource>(Rand.Source);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+}

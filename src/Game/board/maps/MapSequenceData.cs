@@ -33,10 +33,11 @@ public class MapSequenceData : DataAsset
     public void AddMapStage(MapSequenceTileData[,] tile_grid, System.Numerics.Vector3 grid_offset, Data grid_size, Coord spawn_point) =>
         _map_stages.Add(new MapStageData(tile_grid, grid_offset, grid_size, spawn_point));
 
-    /// <summary>Hands the map's spawn offset to the board model and applies stage 0.</summary>
+    /// <summary>Hands the map's spawn offset and allowed tower types to the board model and applies stage 0.</summary>
     public void InitializeTileGrid(TileGrid tile_grid)
     {
         tile_grid.spawn_offset = _spawn_offset;
+        tile_grid.valid_tower_types = _valid_tower_types;
         AdvanceTileGridToStage(tile_grid, 0);
     }
 

@@ -48,9 +48,12 @@ public class MapSequenceManagerTests
     public void A_fresh_run_starts_on_stage_0_and_announces_seed_then_board()
     {
         _sequence._spawn_offset = new Coord(0, 3);
+        var cannon = new BasicDataAsset { name = "cannon" };
+        _sequence._valid_tower_types = new List<DataAsset> { cannon };
         _manager.SetupMapSequence();
         AssertBoardShows(0);
         Assert.Equal(new Coord(0, 3), _tile_grid.spawn_offset);
+        Assert.Equal(new[] { cannon }, _tile_grid.valid_tower_types);
         Assert.Equal(new[] { "set_seed:77", "seed_set", "grid_generated" }, _record.Raises);
     }
 

@@ -115,11 +115,12 @@ public class MapInitializer : Component
         var ints = _data_world?.data.ints.Value;
         if (ints != null && ints.Count > 0)
         {
-            int index = ints.TryGetValue(SeedIndexKey, out var stored) ? stored : 0;
+            // A negative saved position counts as the start of the list.
+            int index = Math.Max(0, ints.TryGetValue(SeedIndexKey, out var stored) ? stored : 0);
             seed_index = index;
             if (index < maps.Count)
             {
-                pick = maps[Math.Max(0, index)];
+                pick = maps[index];
                 seed_index = index + 1;
                 ints[SeedIndexKey] = index + 1;
             }

@@ -120,6 +120,21 @@ public class MapInitializerTests : IDisposable
         Assert.Equal(3, _data.ints["seed_index"]);
     }
 
+    [Theory]
+    [InlineData(0, 10, 1)]
+    [InlineData(1, 20, 2)]
+    [InlineData(-4, 10, 1)]   // a negative position counts as the start of the list
+    public void A_stored_list_position_picks_that_map_and_moves_on(int stored, int expectedSeed, int expectedStored)
+    {
+        GiveMaps(10, 20, 30);
+        _data.ints["seed_index"] = stored;
+        Rand.Source = new ScriptedRandom(2);
+        _initializer.SetMap();
+        Assert.Equal(expectedSeed, AnnouncedSeed);
+        Assert.Equal(expectedStored, _data.ints["seed_index"]);
+        Assert.Equal(expectedStored, _initializer.seed_index);
+    }
+
     [Fact]
     public void The_random_choice_avoids_the_last_map()
     {

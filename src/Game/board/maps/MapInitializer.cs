@@ -29,6 +29,8 @@ public class MapInitializer : Component
 
     string WorldName => _world?.key ?? "(none)";
 
+    User.Data.UserDataWorld? WorldData => _data_world?.data;
+
     protected override void Start()
     {
         if (_run_on_start) InitializeMap();
@@ -38,20 +40,22 @@ public class MapInitializer : Component
     public void InitializeMap()
     {
         if (_add_new_files_automatically) FindNewMaps();
-        if (_data_world == null)
+        var data = WorldData;
+        if (data == null)
         {
-            var pick = PickRandom();
-            if (pick != null) SendMapSeedData(pick.name);
+            // Without a data set the choice reads and stores nothing: only the random pick counts.
+            var key = DetermineNextMap();
+            if (key != null) SendMapSeedData(key);
             return;
         }
-        _data_world.data.IsLoaded(SetMap);
+        data.IsLoaded(SetMap);
     }
 
     /// <summary>The choice itself, stored before the record is announced.</summary>
     public void SetMap()
     {
         Log.Info("[" + Name + "] SetMap");
-        var data = (_data_world ?? throw new InvalidOperationException($"[{Name}] SetMap needs the world's data set")).data;
+        var data = WorldData ?? throw new InvalidOperationException($"[{Name}] SetMap needs the world's data set");
         int world_seed = data.ints_prestige.Get(WorldSeedKey, 0);
         if (world_seed != 0)
         {
@@ -108,11 +112,11 @@ public class MapInitializer : Component
         var maps = Maps;
         var pick = PickRandom();
         if (pick == null) return null;
-        string most_recent = _data_world?.data.strings.Get(MostRecentMapKey, "") ?? "";
+        string most_recent = WorldData?.strings.Get(MostRecentMapKey, "") ?? "";
         for (int i = 0; i < Repicks && pick.name == most_recent; i++)
             pick = maps[Rand.Range(0, maps.Count)];
 
-        var ints = _data_world?.data.ints.Value;
+        var ints = WorldData?.ints.Value;
         if (ints != null && ints.Count > 0)
         {
             // A negative saved position counts as the start of the list.
@@ -168,9 +172,10 @@ public class MapInitializer : Component
 
     void Remember(string key)
     {
-        if (_data_world == null) return;
-        _data_world.data.strings_prestige.Value[MapKey] = key;
-        _data_world.data.strings.Value[MostRecentMapKey] = key;
+        var data = WorldData;
+        if (data == null) return;
+        data.strings_prestige.Value[MapKey] = key;
+        data.strings.Value[MostRecentMapKey] = key;
     }
 
     /// <summary>A map name from a channel is a bare name: no folder, no way out of the map list.</summary>

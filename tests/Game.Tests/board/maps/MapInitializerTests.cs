@@ -185,8 +185,10 @@ public class MapInitializerTests : IDisposable
         _initializer._data_world = null;
         GiveMaps(10, 20);
         Rand.Source = new ScriptedRandom(1);
+        using var log = Log.Capture();
         _initializer.InitializeMap();
         Assert.Equal(20, AnnouncedSeed);
+        Assert.Equal(new[] { "[MapInitializer] DetermineNextMap" }, log.Messages);
     }
 
     [Fact]

@@ -100,9 +100,8 @@ public class MapInitializer : Component
             Log.Error($"[{Name}] Cannot load map file {path}");
             return;
         }
-        var record = MapFile.FromText(resource.text, path);
-        if (record == null) return;
-        _set_map_seed_data?.Raise(Name, record);
+        // A file that is there but unusable announces an empty record, as in play.
+        _set_map_seed_data?.Raise(Name, MapFile.FromText(resource.text, path));
     }
 
     /// <summary>A map name from the world's list: in list order while a list position is stored, else at random avoiding the last map.</summary>

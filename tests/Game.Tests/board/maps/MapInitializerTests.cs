@@ -272,6 +272,18 @@ public class MapInitializerTests : IDisposable
     }
 
     [Fact]
+    public void The_editor_announces_an_empty_record_for_an_unreadable_file()
+    {
+        var dir = Path.Combine(_content, "maps", "world_1");
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "57_simple_grid_generation.json"), "garbage");
+        using var log = Log.Capture();
+        _initializer.InitializeMap((object)"world_1/57_simple_grid_generation.json");
+        Assert.Equal(new object?[] { null }, _announced);
+        Assert.Contains(log.Errors, e => e.Contains("maps/world_1/57_simple_grid_generation is not a readable map file"));
+    }
+
+    [Fact]
     public void The_editor_announces_nothing_for_a_missing_file()
     {
         using var log = Log.Capture();

@@ -10,6 +10,7 @@ public static class TextResources
     public static TextAsset? Load(string path)
     {
         var full = InContent(path);
+        if (full == null || Path.TrimEndingDirectorySeparator(full) == ContentRoot()) return null;
         var dir = Path.GetDirectoryName(full);
         var name = Path.GetFileName(full);
         if (string.IsNullOrEmpty(dir) || string.IsNullOrEmpty(name) || !Directory.Exists(dir)) return null;
@@ -24,15 +25,25 @@ public static class TextResources
     public static IReadOnlyList<TextAsset> LoadAll(string folder)
     {
         var full = InContent(folder);
-        if (!Directory.Exists(full)) return Array.Empty<TextAsset>();
+        if (full == null || !Directory.Exists(full)) return Array.Empty<TextAsset>();
         return Directory.EnumerateFiles(full, "*", SearchOption.AllDirectories)
             .OrderBy(f => f, StringComparer.Ordinal)
             .Select(Read)
             .ToArray();
     }
 
-    // Resource paths are always below the content folder, even when they begin with a separator.
-    static string InContent(string path) => Path.Combine(AppFiles.ContentDirectory, path.TrimStart('/', '\\'));
+    // Resource paths are always below the content folder, even when they begin with a separator or
+    // climb with "..": a path that leads out of it names no resource.
+    static string? InContent(string path)
+    {
+        var root = ContentRoot();
+        var full = Path.GetFullPath(Path.Combine(root, path.TrimStart('/', '\\')));
+        var trimmed = Path.TrimEndingDirectorySeparator(full);
+        bool inside = trimmed == root || trimmed.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+        return inside ? full : null;
+    }
+
+    static string ContentRoot() => Path.TrimEndingDirectorySeparator(Path.GetFullPath(AppFiles.ContentDirectory));
 
     static TextAsset Read(string file) => new(Path.GetFileNameWithoutExtension(file), File.ReadAllText(file));
 }

@@ -42,6 +42,30 @@ public class TextResourcesTests : IDisposable
     [InlineData("maps/w1/a_map.json")]
     public void Load_gives_null_when_nothing_matches(string path) => Assert.Null(TextResources.Load(path));
 
+    [Theory]
+    [InlineData("../outside")]
+    [InlineData("maps/../../outside")]
+    [InlineData("/../outside")]
+    public void A_path_that_climbs_out_of_the_content_folder_names_nothing(string relative)
+    {
+        var outsideName = Path.GetFileName(_content) + "-outside";
+        var outside = Path.Combine(Path.GetDirectoryName(_content)!, outsideName);
+        Directory.CreateDirectory(outside);
+        File.WriteAllText(Path.Combine(outside, "secret.json"), "no");
+        try
+        {
+            var path = relative.Replace("outside", outsideName);
+            Assert.Null(TextResources.Load(path + "/secret"));
+            Assert.Empty(TextResources.LoadAll(path));
+            Assert.Empty(TextResources.LoadAll(".."));
+            Assert.Equal("ay", TextResources.Load("maps/../maps/w1/a_map")!.text);
+        }
+        finally
+        {
+            Directory.Delete(outside, true);
+        }
+    }
+
     [Fact]
     public void LoadAll_lists_the_folder_and_its_subfolders_in_path_order()
     {

@@ -43,7 +43,9 @@ public class CanvasGroupController : Component
 
         _canvas_group.Interactable = active;
         _canvas_group.BlocksRaycasts = active;
-        SetAlpha(active ? 1f : 0f, instant);
+        // Not through the overridable SetAlpha: a panel that changes how its alpha alone is set
+        // must not change how it shows and hides.
+        ApplyAlpha(_canvas_group, active ? 1f : 0f, instant);
         _is_active = active;
 
         Run(active ? OnAfterShow : OnAfterHide);
@@ -53,8 +55,11 @@ public class CanvasGroupController : Component
     /// <summary>Sets or fades the alpha alone; input, state and announcements stay as they are.</summary>
     public virtual void SetAlpha(float alpha, bool instant)
     {
-        var group = _canvas_group;
-        if (group == null) return;
+        if (_canvas_group != null) ApplyAlpha(_canvas_group, alpha, instant);
+    }
+
+    void ApplyAlpha(CanvasGroup group, float alpha, bool instant)
+    {
         // The alpha must end at the latest request, so an older fade may not finish after it.
         _fade?.Kill();
         _fade = null;

@@ -169,4 +169,29 @@ public class CanvasGroupControllerTests
         panel.Toggle();
         Assert.Equal(new[] { false, true }, panel.Requests);
     }
+
+    sealed class OwnAlphaPanel : CanvasGroupController
+    {
+        public readonly List<float> AlphaRequests = new();
+        public override void SetAlpha(float alpha, bool instant) => AlphaRequests.Add(alpha);
+    }
+
+    [Fact]
+    public void Showing_and_hiding_fade_the_group_even_when_a_panel_sets_its_alpha_its_own_way()
+    {
+        OwnAlphaPanel panel;
+        CanvasGroup group;
+        using (SceneObject.BuildScope())
+        {
+            var obj = new SceneObject("Own Alpha");
+            group = obj.AddComponent<CanvasGroup>();
+            panel = obj.AddComponent<OwnAlphaPanel>();
+        }
+        Frames(0.3f);
+        Assert.Equal(0f, group.Alpha);
+        panel.SetActive(true, false, false);
+        Frames(0.3f);
+        Assert.Equal(1f, group.Alpha);
+        Assert.Empty(panel.AlphaRequests);
+    }
 }

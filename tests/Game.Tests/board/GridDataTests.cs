@@ -18,16 +18,18 @@ public class GridDataTests
     }
 
     [Theory]
-    [InlineData(0.0f, 4)]      // the border between columns 4 and 5 belongs to the lower one
-    [InlineData(0.0009f, 4)]
-    [InlineData(0.001f, 5)]    // exactly 4.5 after the bias, rounded away from zero
-    [InlineData(-0.5f, 4)]     // a centre maps to itself
-    [InlineData(-1.0f, 3)]     // another border
-    [InlineData(-5.2f, -1)]    // off the board, not clamped
-    [InlineData(5.2f, 10)]
-    public void Positions_map_to_columns_with_the_border_bias(float worldX, int expectedColumn)
+    [InlineData(10, 0.0f, 4)]      // the border between columns 4 and 5 belongs to the lower one
+    [InlineData(10, 0.0009f, 4)]
+    [InlineData(10, 0.001f, 5)]    // exactly 4.5 after the bias, rounded away from zero
+    [InlineData(10, -0.5f, 4)]     // a centre maps to itself
+    [InlineData(10, -1.0f, 3)]     // another border
+    [InlineData(10, -5.2f, -1)]    // off the board, not clamped
+    [InlineData(10, 5.2f, 10)]
+    [InlineData(2, -0.999f, -1)]   // exactly -0.5 after the bias: away from zero is down, not up
+    [InlineData(1, -0.499f, -1)]
+    public void Positions_map_to_columns_with_the_border_bias(int size, float worldX, int expectedColumn)
     {
-        var grid = BoardFixtures.Grid(10, 10);
+        var grid = BoardFixtures.Grid(size, size);
         grid.Initialize();
         Assert.Equal(expectedColumn, grid.PositionToCoord(new Vector3(worldX, 0, 0)).x);
         Assert.Equal(expectedColumn, grid.PositionToCoord(new Vector3(0, 0, worldX)).y);

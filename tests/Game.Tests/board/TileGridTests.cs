@@ -17,9 +17,7 @@ public class TileGridTests
         var model = new TileGrid { name = "board", _empty_tile = _empty };
         model.Initialize(BoardFixtures.Grid(w, h), Vector3.Zero);
         var baseLayer = new Tile[w, h];
-        for (int x = 0; x < w; x++)
-            for (int y = 0; y < h; y++)
-                baseLayer[x, y] = _empty;
+        ArrayFill.Fill(baseLayer, _empty);
         baseLayer[1, 1] = _rock;
         model.SetTiles(baseLayer, new Vector3(1, 0, 1));
         return model;
@@ -64,18 +62,11 @@ public class TileGridTests
         var model = Board(3, 3);
         model.PlaceTileAtLocation(_tower, new Coord(0, 0), 1, 1);
         var fresh = new Tile[3, 3];
-        ArrayFillForTest(fresh, _empty);
+        ArrayFill.Fill(fresh, _empty);
         model.SetTiles(fresh, new Vector3(2, 0, 2));
         Assert.Same(_empty, model.tiles_combined[0, 0]);
         Assert.Same(_empty, model.tiles_towers[0, 0]);
         Assert.Equal(new Vector3(2, 0, 2), model.grid.tile_size);
-    }
-
-    static void ArrayFillForTest(Tile[,] a, Tile t)
-    {
-        for (int x = 0; x < a.GetLength(0); x++)
-            for (int y = 0; y < a.GetLength(1); y++)
-                a[x, y] = t;
     }
 
     [Fact]

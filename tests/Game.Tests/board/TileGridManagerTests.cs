@@ -163,6 +163,23 @@ public class TileGridManagerTests
     }
 
     [Fact]
+    public void Every_target_must_stay_reachable_not_only_the_first()
+    {
+        // Targets in x-major order: (0,2) first, then (4,1). A tower on (2,1) leaves the first open
+        // and cuts off the second.
+        var f = Built("..#..", "S...T", "T.#..");
+        Assert.Equal(new[] { new Coord(0, 2), new Coord(4, 1) }, f.Board.waypoints.Select(w => w.position));
+        Assert.Equal(new[] { new Coord(0, 2), new Coord(4, 1) }, f.Board.visual_waypoints.Select(w => w.position));
+        Assert.Same(f.Board.waypoints[0], f.Hub.first_waypoint);
+
+        Assert.False(f.Board.ValidBuildLocation(f.At(2, 1)));
+        using var log = Log.Capture();
+        Assert.False(f.Board.PlaceTower(f.At(2, 1)));
+        Assert.Contains("Board Location Not Traversable...", log.Messages);
+        Assert.True(f.Board.PlaceTower(f.At(1, 2)));
+    }
+
+    [Fact]
     public void A_placed_tower_blocks_its_tile_and_bends_both_routes()
     {
         var f = Built(Open);

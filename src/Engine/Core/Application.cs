@@ -82,11 +82,11 @@ public static class Application
         DrainMainQueue();
         SceneManager.Tick();
         RunStarts();
-        ForEachLive(c => c.Started, nameof(Component.Update), c => c.Update());
+        RunPhase(Phase.Update);
         RunRoutinePass();
         RunHooks(LoopStage.Tweens);
         RunFixedSteps(scaled);
-        ForEachLive(c => c.Started, nameof(Component.LateUpdate), c => c.LateUpdate());
+        RunPhase(Phase.LateUpdate);
         RunHooks(LoopStage.LateFrame);
         RunEndOfFrame();
         Runtime.FlushDestroys();
@@ -146,12 +146,41 @@ public static class Application
         }
     }
 
-    static void ForEachLive(Func<Component, bool> filter, string what, Action<Component> call)
+    enum Phase { Update, FixedUpdate, LateUpdate }
+
+    static Component[] _phaseBuffer = Array.Empty<Component>();
+
+    /// <summary>Calls one per-frame method on every started, live component, in the order they were added.</summary>
+    static void RunPhase(Phase phase)
     {
-        foreach (var c in Runtime.Components.ToArray())
+        // A snapshot: components added during the phase wait for the next frame.
+        int count = Runtime.Components.Count;
+        if (_phaseBuffer.Length < count) _phaseBuffer = new Component[Math.Max(count, _phaseBuffer.Length * 2)];
+        Runtime.Components.CopyTo(_phaseBuffer);
+        try
         {
-            if (c.IsDestroyed || !c.IsActiveAndEnabled || !filter(c)) continue;
-            Runtime.Invoke(c, what, () => call(c));
+            for (int i = 0; i < count; i++)
+            {
+                var c = _phaseBuffer[i];
+                if (!c.Started || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+                try
+                {
+                    switch (phase)
+                    {
+                        case Phase.Update: c.Update(); break;
+                        case Phase.FixedUpdate: c.FixedUpdate(); break;
+                        default: c.LateUpdate(); break;
+                    }
+                }
+                catch (Exception ex)
+                {
+                    Log.Error($"[{c.Name}] {c.GetType().Name}.{phase} threw: {ex}");
+                }
+            }
+        }
+        finally
+        {
+            Array.Clear(_phaseBuffer, 0, count);
         }
     }
 
@@ -175,7 +204,7 @@ public static class Application
             Time.InFixedStep = true;
             Time.DeltaTime = step;
             Time.FixedTime += step;
-            ForEachLive(c => c.Started, nameof(Component.FixedUpdate), c => c.FixedUpdate());
+            RunPhase(Phase.FixedUpdate);
             RunHooks(LoopStage.FixedStep);
             Runtime.FixedStepCount++;
             RunHooks(LoopStage.PostPhysics);

@@ -170,10 +170,17 @@ public class TileGridManager : Component
     public bool IsTowerLocationBuildable(Coord bottom_left_coord)
     {
         var board = Board;
+        foreach (var cell in Footprint(bottom_left_coord))
+            if (!board.IsBuildable(cell)) return false;
+        return true;
+    }
+
+    /// <summary>The cells of a tower standing on <paramref name="bottom_left"/>, x outer and y inner.</summary>
+    static IEnumerable<Coord> Footprint(Coord bottom_left)
+    {
         for (int i = 0; i < TowerWidth; i++)
             for (int j = 0; j < TowerDepth; j++)
-                if (!board.IsBuildable(new Coord(bottom_left_coord.x + i, bottom_left_coord.y + j))) return false;
-        return true;
+                yield return new Coord(bottom_left.x + i, bottom_left.y + j);
     }
 
     public bool PlaceTower(Vector3 pos)
@@ -210,18 +217,13 @@ public class TileGridManager : Component
             RefreshVisualWaypoints();
             return false;
         }
-        var previous = new Tile[TowerWidth, TowerDepth];
-        for (int i = 0; i < TowerWidth; i++)
-            for (int j = 0; j < TowerDepth; j++)
-                previous[i, j] = board.tiles_towers[c.x + i, c.y + j];
+        var previous = Footprint(c).Select(cell => (cell, tile: board.tiles_towers[cell.x, cell.y])).ToList();
 
         board.PlaceTileAtLocation(TileNamed("Tower"), c, TowerWidth, TowerDepth);
         bool valid = CheckWaypointsTraversable(board.tiles_combined);
         if (valid) UpdateWaypointPathfinding(_tmp_waypoints);
 
-        for (int i = 0; i < TowerWidth; i++)
-            for (int j = 0; j < TowerDepth; j++)
-                board.SetTowerTile(new Coord(c.x + i, c.y + j), previous[i, j]);
+        foreach (var (cell, tile) in previous) board.SetTowerTile(cell, tile);
         return valid;
     }
 
@@ -230,14 +232,12 @@ public class TileGridManager : Component
         var board = Board;
         var c = board.grid.PositionToCoord(pos);
         var tower = TileNamed("Tower");
-        for (int i = 0; i < TowerWidth; i++)
-            for (int j = 0; j < TowerDepth; j++)
-            {
-                var cell = new Coord(c.x + i, c.y + j);
-                if (!board.IsTileType(tower, cell)) continue;
-                Log.Info($"Tower Located: {cell}, replacing with Empty");
-                board.PlaceTileAtLocation(TileNamed("Empty"), cell, 1, 1);
-            }
+        foreach (var cell in Footprint(c))
+        {
+            if (!board.IsTileType(tower, cell)) continue;
+            Log.Info($"Tower Located: {cell}, replacing with Empty");
+            board.PlaceTileAtLocation(TileNamed("Empty"), cell, 1, 1);
+        }
         UpdateWaypointPathfinding(_waypoints);
         UpdateWaypointPathfinding(_tmp_waypoints);
     }

@@ -46,6 +46,18 @@ static class MapFixtures
         return sequence;
     }
 
+    /// <summary>Whether the stage's spawn reaches every "Target" tile over the generated types alone.</summary>
+    public static bool TargetsReachable(MapStageData stage)
+    {
+        var tiles = stage.tiles;
+        var types = new Tile[tiles.GetLength(0), tiles.GetLength(1)];
+        for (int x = 0; x < types.GetLength(0); x++)
+            for (int y = 0; y < types.GetLength(1); y++)
+                types[x, y] = tiles[x, y].type;
+        var pathfinder = Pathfinder();
+        return CellsOf(tiles, "Target").All(target => pathfinder.IsTraversableBetweenPoints(types, stage._spawn_point, target));
+    }
+
     public static List<Coord> CellsOf(MapSequenceTileData[,] tiles, string type)
     {
         var cells = new List<Coord>();

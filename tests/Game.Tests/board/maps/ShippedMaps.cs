@@ -61,19 +61,11 @@ static class ShippedMaps
         var types = MapFixtures.TileTypes();
         var grids = world.Stages.Select((s, i) => MapFixtures.Grid(s.W, s.H, $"{world.Key}_stage_{i}")).ToArray();
         var sequence = MapFixtures.Generate(record, types, grids);
-        var pathfinder = MapFixtures.Pathfinder();
         foreach (var stage in sequence.map_stages)
         {
-            var tiles = stage.tiles;
-            int w = tiles.GetLength(0), h = tiles.GetLength(1);
-            var cells = new Tile[w, h];
-            for (int x = 0; x < w; x++)
-                for (int y = 0; y < h; y++)
-                    cells[x, y] = tiles[x, y].type;
-            foreach (var target in MapFixtures.CellsOf(tiles, "Target"))
-                if (!pathfinder.IsTraversableBetweenPoints(cells, stage._spawn_point, target)) return false;
-            int goal = (int)(w * h * record.obstacle_percent);
-            if (MapFixtures.CellsOf(tiles, "Obstacle").Count < goal * 0.9) return false;
+            if (!MapFixtures.TargetsReachable(stage)) return false;
+            int goal = (int)(stage.tiles.Length * record.obstacle_percent);
+            if (MapFixtures.CellsOf(stage.tiles, "Obstacle").Count < goal * 0.9) return false;
         }
         return true;
     }

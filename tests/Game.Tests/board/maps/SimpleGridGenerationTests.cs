@@ -203,17 +203,10 @@ public class SimpleGridGenerationTests
         Assert.Contains("narrow", error.Message);
     }
 
-    /// <summary>The spawn reaches every Target tile when the board holds only the generated types.</summary>
-    void AssertRoutesOpen(MapStageData stage, int expectedTargets)
+    /// <summary>The stage holds the expected number of Target tiles and the spawn reaches each of them.</summary>
+    static void AssertRoutesOpen(MapStageData stage, int expectedTargets)
     {
-        var targets = CellsOf(stage.tiles, "Target");
-        Assert.Equal(expectedTargets, targets.Count);
-        var types = new Tile[stage.tiles.GetLength(0), stage.tiles.GetLength(1)];
-        for (int x = 0; x < types.GetLength(0); x++)
-            for (int y = 0; y < types.GetLength(1); y++)
-                types[x, y] = stage.tiles[x, y].type;
-        var pathfinder = Pathfinder();
-        foreach (var target in targets)
-            Assert.True(pathfinder.IsTraversableBetweenPoints(types, stage._spawn_point, target), $"no route from {stage._spawn_point} to {target}");
+        Assert.Equal(expectedTargets, CellsOf(stage.tiles, "Target").Count);
+        Assert.True(TargetsReachable(stage), $"a target is cut off from the spawn {stage._spawn_point}");
     }
 }

@@ -59,4 +59,14 @@ public class SnappingTests
         Assert.False(Snapping.IsOdd(-3f)); // the remainder keeps the sign of the value
         Assert.False(Snapping.IsOdd(2f));
     }
+
+    [Fact]
+    public void The_low_z_bound_follows_the_size_y_part_and_the_high_bounds_one_world_unit()
+    {
+        var snapping = MakeSnapping(4, 4, 2f, Vector3.Zero);
+        // hx = hz = 4: low x = 1 - 4, low z = 3 - 4 (from y, not z = 1); high = 4 - 1 on both.
+        var size = new Vector3(1, 3, 1);
+        Assert.Equal(new Vector3(-3, 0, -1), snapping.SnapToGrid(new Vector3(-99999, 0, -99999), size));
+        Assert.Equal(new Vector3(3, 0, 3), snapping.SnapToGrid(new Vector3(99999, 0, 99999), size));
+    }
 }

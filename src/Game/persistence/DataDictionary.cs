@@ -13,9 +13,18 @@ namespace Mazeguard.User;
 /// </summary>
 public class DataDictionary<TKey, TValue> : IDataField where TKey : notnull
 {
-    /// <summary>The contents; read and written in place by everyone. Missing only when a file said null.</summary>
+    Dictionary<TKey, TValue> _value = new();
+
+    /// <summary>
+    /// The contents; read and written in place by everyone. A file that says null gives empty
+    /// contents: the grants and resets that run before <see cref="CheckData"/> read and write them.
+    /// </summary>
     [JsonProperty("Value")]
-    public Dictionary<TKey, TValue> Value { get; private set; } = new();
+    public Dictionary<TKey, TValue> Value
+    {
+        get => _value;
+        private set => _value = value ?? new Dictionary<TKey, TValue>();
+    }
 
     [JsonProperty] string? _name;
 

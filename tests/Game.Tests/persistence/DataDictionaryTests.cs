@@ -64,7 +64,8 @@ public class DataDictionaryTests
     public void Missing_contents_from_a_file_become_the_defaults()
     {
         var d = Json.Deserialize<DataDictionary<string, int>>("{\"save_to_cloud\":true,\"Value\":null,\"name\":\"x\"}")!;
-        Assert.Null(d.Value);
+        Assert.Empty(d.Value);
+        Assert.Equal(3, d.Get("a", 3)); // usable before the check
         d.PortDefaultValues(Designer("ints", ("a", 1)));
         d.CheckData();
         Assert.Equal(new Dictionary<string, int> { ["a"] = 1 }, d.Value);

@@ -108,6 +108,22 @@ public class UserDataManagerTests : IDisposable
     }
 
     [Fact]
+    public void Files_whose_dictionaries_hold_null_contents_still_load_and_take_their_grants()
+    {
+        _f.WriteScrambled("kq_world_2.json", "{\"key\":\"world_2\",\"doubles\":{\"Value\":null,\"save_to_cloud\":true}}");
+        _f.WriteScrambled("kq_data_server_side.json",
+            "{\"key\":\"data_server_side\",\"doubles\":{\"Value\":{\"world_2_prestige_gems_to_grant\":4.0}},\"bools\":{\"Value\":null}}");
+        _f.WriteScrambled("kq_data_persistent.json", "{\"key\":\"data_persistent\",\"doubles\":{\"Value\":null}}");
+
+        LoadLocal();
+
+        Assert.True(Manager.IsUserDataLoaded);
+        Assert.Equal(4, _f.ReadSaved<UserDataWorld>("kq_world_2.json").doubles.Value["gems"]);
+        Assert.Equal(0, _f.Persistent.data.doubles.Value["premium_gems"]);
+        Assert.False(_f.ServerSide.data.bools.Value["admin_user"]); // the defaults are added back
+    }
+
+    [Fact]
     public void A_grant_for_a_world_without_a_data_set_stays_pending()
     {
         WriteServerSideFile(s => s.doubles.Value["world_3_prestige_gems_to_grant"] = 7);

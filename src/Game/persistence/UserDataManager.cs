@@ -118,6 +118,13 @@ public class UserDataManager : DataAsset
     public void RefreshCloudSaveData(GetUserDataResult? cloud_save_data)
     {
         Log.Info(string.Format("[{0}] RefreshCloudSaveData", name));
+        // Before the first load the containers hold the designer's copies: a grant applied to them
+        // would be written to a world file and then granted again from the server-written file.
+        if (!_is_user_data_loaded)
+        {
+            Log.Warning("[" + name + "] RefreshCloudSaveData before Load; ignored");
+            return;
+        }
         var record = FindRecord(cloud_save_data, ServerSide.key);
         if (record == null) return;
         ServerSide.LoadCloudSaveData(record, false);

@@ -238,6 +238,30 @@ public class UserDataManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_refresh_that_arrives_before_the_first_load_is_ignored_and_the_load_grants_once()
+    {
+        WriteWorldFile(2, gems: 10, version: 1);
+        WriteServerSideFile(s => s.doubles.Value["world_2_prestige_gems_to_grant"] = 30);
+        int raised = 0;
+        GameEventListener.CreateComponent(new SceneObject("wallet"), _f.ServerSideDataRefreshed, _ => raised++);
+        var server = new Dictionary<string, string>
+        {
+            ["data_server_side_Data Download Required"] = "true",
+            ["data_server_side_doubles"] = "{\"world_2_prestige_gems_to_grant\":30.0}",
+        };
+        using var log = Log.Capture();
+
+        Manager.RefreshCloudSaveData(Records(("data_server_side", server)));
+
+        Assert.Equal(0, raised);
+        Assert.Contains(log.Warnings, w => w.Contains("before Load"));
+        Assert.Equal(10, _f.ReadSaved<UserDataWorld>("kq_world_2.json").doubles.Value["gems"]);
+
+        LoadLocal();
+        Assert.Equal(40, _f.ReadSaved<UserDataWorld>("kq_world_2.json").doubles.Value["gems"]);
+    }
+
+    [Fact]
     public void A_refresh_without_the_server_flag_and_an_older_version_changes_nothing()
     {
         WriteServerSideFile(s => s.Save_Version.Value = 5);

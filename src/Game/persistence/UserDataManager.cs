@@ -138,12 +138,8 @@ public class UserDataManager : DataAsset
     void SetupUserData(GetUserDataResult? cloud_save_data, bool force_cloud_download)
     {
         Log.Info(string.Format("[{0}] SetupUserData (reset: {1})", name, false));
-        var template = Persistent;
-        var read = template;
-        if (_data_persistent_loader!.Load(ref read, verbose_logging)) _persistent_container.data = read;
-        Persistent.LoadDefaults(template);
-        var record = FindRecord(cloud_save_data, Persistent.key);
-        if (record != null) Persistent.LoadCloudSaveData(record, force_cloud_download);
+        ReadIntoContainer(_persistent_container, _data_persistent_loader!, (data, template) => data.LoadDefaults(template));
+        MergeCloudRecord(Persistent, cloud_save_data, force_cloud_download);
         Persistent.CheckData();
         Persistent.OnLoaded();
     }
@@ -157,8 +153,7 @@ public class UserDataManager : DataAsset
             container.data.SetDefaults();
             var loader = new Loader(_game_key, container.data.key);
             ReadWorldFile(container, loader);
-            var record = FindRecord(cloud_save_data, container.data.key);
-            if (record != null) container.data.LoadCloudSaveData(record, force_cloud_download);
+            MergeCloudRecord(container.data, cloud_save_data, force_cloud_download);
             loader.Save(container.data, verbose_logging);
         }
     }
@@ -166,12 +161,8 @@ public class UserDataManager : DataAsset
     void SetupServerSideData(GetUserDataResult? cloud_save_data, bool force_cloud_download)
     {
         Log.Info(string.Format("[{0}] SetupUserData (reset: {1})", name, false));
-        var template = ServerSide;
-        var read = template;
-        if (_server_side_loader!.Load(ref read, verbose_logging)) _server_side_container.data = read;
-        ServerSide.LoadDefaults(template);
-        var record = FindRecord(cloud_save_data, ServerSide.key);
-        if (record != null) ServerSide.LoadCloudSaveData(record, force_cloud_download);
+        ReadIntoContainer(_server_side_container, _server_side_loader!, (data, template) => data.LoadDefaults(template));
+        MergeCloudRecord(ServerSide, cloud_save_data, force_cloud_download);
         var granted = new List<UserDataWorldContainer>();
         foreach (var world_key in GrantedWorldKeys) GrantPrestigeGemsToWorld(world_key, true, granted);
         bool boost_granted = GrantBoostGems();
@@ -243,23 +234,35 @@ public class UserDataManager : DataAsset
         }
         else
         {
-            var read = own_copy;
-            if (_data_world_loader.Load(ref read, verbose_logging)) _curr_data_world_container.data = read;
+            ReadWorldFile(_curr_data_world_container, _data_world_loader);
             var current = _curr_data_world_container.data;
-            current.LoadDefaults(own_copy);
             current.CheckData();
             Log.Info(string.Format("{0} {1}", name, current.doubles.Value.TryGetValue("coins_default", out var coins) ? coins : "(no coins_default)"));
         }
         _curr_data_world_container.data.OnLoaded();
     }
 
-    /// <summary>Reads a world's file into its container and joins it with the designer copy it held.</summary>
-    void ReadWorldFile(UserDataWorldContainer container, Loader loader)
+    /// <summary>Reads a world's file into its container and joins it with the copy the container held.</summary>
+    void ReadWorldFile(UserDataWorldContainer container, Loader loader) =>
+        ReadIntoContainer(container, loader, (data, template) => data.LoadDefaults(template));
+
+    /// <summary>
+    /// Reads a data set's file into its container (which keeps the copy it held when no file can
+    /// be read), then gives the copy in the container the names, defaults and flags of the one it held.
+    /// </summary>
+    void ReadIntoContainer<T>(UserDataContainer<T> container, Loader loader, Action<T, T> load_defaults) where T : UserDataTemplate, new()
     {
         var template = container.data;
         var read = template;
         if (loader.Load(ref read, verbose_logging)) container.data = read;
-        container.data.LoadDefaults(template);
+        load_defaults(container.data, template);
+    }
+
+    /// <summary>Merges the data set's cloud record, when one was given, by the version rule.</summary>
+    void MergeCloudRecord(UserDataTemplate data, GetUserDataResult? cloud_save_data, bool force_cloud_download)
+    {
+        var record = FindRecord(cloud_save_data, data.key);
+        if (record != null) data.LoadCloudSaveData(record, force_cloud_download);
     }
 
     /// <summary>One data set: time stamp, cloud record (raising the version), then its files.</summary>

@@ -7,8 +7,14 @@ namespace Mazeguard.Engine.Tweening;
 /// </summary>
 public abstract class Tween
 {
+    /// <summary>Seconds: frame times that add up to a loop's end within this count as reaching it,
+    /// so a one-second tween at 50 or 60 frames a second ends on its 50th or 60th frame.</summary>
+    const double BoundaryTolerance = 1e-5;
+
     protected internal float DurationValue;
     float _delay;
+    // Kept in double so an endless loop stays smooth after days of play.
+    double _elapsed;
     int _loops = 1;
     int _loopsCompleted;
     bool _started;
@@ -22,7 +28,7 @@ public abstract class Tween
     }
 
     /// <summary>Seconds since the tween began, its delay included.</summary>
-    public float Elapsed { get; private set; }
+    public float Elapsed => (float)_elapsed;
     /// <summary>Length of one loop in seconds (the delay not included).</summary>
     public float Duration => DurationValue;
     public float Delay => _delay;
@@ -93,14 +99,14 @@ public abstract class Tween
     /// <summary>Shows the state at <paramref name="eased"/> progress of loop <paramref name="loop"/>.</summary>
     protected abstract void Apply(int loop, float eased);
 
-    internal void Advance(float dt) => Goto(Elapsed + dt, true);
+    internal void Advance(float dt) => Goto(_elapsed + dt, true);
 
     /// <summary>Moves the tween to <paramref name="elapsed"/> seconds on its own timeline.</summary>
-    internal void Goto(float elapsed, bool fire)
+    internal void Goto(double elapsed, bool fire)
     {
         if (IsKilled) return;
-        Elapsed = elapsed;
-        if (elapsed < _delay)
+        _elapsed = elapsed;
+        if (elapsed < _delay - BoundaryTolerance)
         {
             // Only a sequence moves a tween back before its start: show the start state.
             if (_started)
@@ -119,7 +125,7 @@ public abstract class Tween
             if (IsKilled) return;
         }
 
-        float t = elapsed - _delay;
+        double t = Math.Max(0, elapsed - _delay);
         int loop;
         float pos;
         bool finished;
@@ -131,7 +137,10 @@ public abstract class Tween
         }
         else
         {
-            double whole = Math.Floor(t / (double)DurationValue);
+            double loops = t / DurationValue;
+            double nearest = Math.Round(loops);
+            if (Math.Abs(t - nearest * DurationValue) < BoundaryTolerance) loops = nearest;
+            double whole = Math.Floor(loops);
             if (_loops >= 0 && whole >= _loops)
             {
                 loop = _loops - 1;
@@ -141,7 +150,7 @@ public abstract class Tween
             else
             {
                 loop = (int)Math.Min(whole, int.MaxValue - 1);
-                pos = (float)((t - whole * DurationValue) / DurationValue);
+                pos = (float)(loops - whole);
                 finished = false;
             }
         }

@@ -100,6 +100,36 @@ public class TweenTests
         Assert.Equal(1, completed);
     }
 
+    [Theory]
+    [InlineData(1f, 0f, 1, 60, 60)]
+    [InlineData(2f, 0f, 1, 60, 120)]
+    [InlineData(1f, 0f, 1, 50, 50)]
+    [InlineData(0.6f, 0f, 1, 50, 30)]
+    [InlineData(0.5f, 0.5f, 1, 50, 50)]
+    [InlineData(0.5f, 0f, 2, 50, 50)]
+    [InlineData(0.3f, 0.2f, 3, 60, 66)]
+    public void Frame_times_that_add_up_to_the_end_complete_on_that_frame(float duration, float delay, int loops, int framesPerSecond, int expectedFrame)
+    {
+        int frame = 0, completedOn = -1;
+        ValueTween(1, duration).SetDelay(delay).SetLoops(loops).OnComplete(() => completedOn = frame);
+        for (frame = 1; frame <= expectedFrame + 5 && completedOn < 0; frame++) Application.Step(1f / framesPerSecond);
+        Assert.Equal(expectedFrame, completedOn);
+    }
+
+    [Fact]
+    public void An_endless_loop_keeps_frame_accuracy_after_a_day_of_play()
+    {
+        ValueTween(1, 1).SetLoops(-1);
+        Application.Step(86400f);
+        var seen = new List<float>();
+        for (int i = 0; i < 3; i++)
+        {
+            Application.Step(0.01f);
+            seen.Add(MathF.Round(_value, 3));
+        }
+        Assert.Equal(new[] { 0.01f, 0.02f, 0.03f }, seen);
+    }
+
     [Fact]
     public void Infinite_loops_run_until_killed_and_kill_does_not_complete()
     {

@@ -22,11 +22,13 @@ public class SavedSceneObject
 
     public SavedSceneObject(string key, Vector3 position) : this(key, position.X, position.Y, position.Z) { }
 
-    public void SetPosition(Vector3 position)
+    public void SetPosition(Vector3 position) => SetPosition(position.X, position.Y, position.Z);
+
+    public void SetPosition(float x, float y, float z)
     {
-        x = position.X;
-        y = position.Y;
-        z = position.Z;
+        this.x = x;
+        this.y = y;
+        this.z = z;
     }
 
     public Vector3 GetPosition() => new(x, y, z);

@@ -38,7 +38,9 @@ public class SaveFileTests : IDisposable
         data.ints_prestige.Value["current_wave"] = 3;
         data.dates.Value["last_played"] = UserDataFixture.Start.AddMinutes(5);
         data.strings.Value["note"] = "héllo \"q\"";
-        data.Saved_game_objects.Value["archer"] = new List<SavedSceneObject> { new("8dd1a2b3c4", 1.5f, 0, -2.25f) };
+        var archer = new SavedSceneObject("8dd1a2b3c4", new System.Numerics.Vector3(7, 7, 7));
+        archer.SetPosition(1.5f, 0, -2.25f); // a moved tower
+        data.Saved_game_objects.Value["archer"] = new List<SavedSceneObject> { archer };
         data.Idle_income_rates.Value = new List<double> { 1, 1.5, 1, 1 };
         data.Tower_statistics.Value["archer"] = new StatTracker { damage_done_during_level = 2.5f, damage_done = 100, enemies_killed = 4 };
         data.Bestiary.Value["slime"] = new EnemyData { count_seen = 9, count_defeated = 8 };

@@ -32,7 +32,19 @@ public abstract class UserDataTemplate
         _is_loaded = true;
         var waiting = _on_loaded;
         _on_loaded = new List<Action>();
-        foreach (var action in waiting) action();
+        foreach (var action in waiting)
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception ex)
+            {
+                // The actions run in the middle of start-up: one failing set-up must not stop the
+                // others, nor the loading of the data sets after this one.
+                Log.Error(string.Format("[{0}] A set-up waiting for the data set threw: {1}", this, ex));
+            }
+        }
     }
 
     public virtual void SetDefaults()

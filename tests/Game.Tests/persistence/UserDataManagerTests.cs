@@ -80,6 +80,22 @@ public class UserDataManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_set_up_action_that_throws_does_not_stop_the_others_or_start_up()
+    {
+        var ran = new List<string>();
+        _f.Persistent.data.IsLoaded(() => throw new InvalidOperationException("broken component"));
+        _f.Persistent.data.IsLoaded(() => ran.Add("after the broken one"));
+        _f.CurrentWorld.data.IsLoaded(() => ran.Add("world in play"));
+        using var log = Log.Capture();
+
+        LoadLocal();
+
+        Assert.Equal(new[] { "after the broken one", "world in play" }, ran);
+        Assert.True(Manager.IsUserDataLoaded);
+        Assert.Contains(log.Errors, e => e.StartsWith("[User.Data.UserDataPersistent]") && e.Contains("broken component"));
+    }
+
+    [Fact]
     public void Start_up_grants_reach_the_world_files_and_a_crash_before_the_next_save_does_not_grant_twice()
     {
         WriteWorldFile(2, gems: 10, version: 1);

@@ -10,6 +10,40 @@ public static class UIFactory
     public static RectTransform Create(string name, Transform? parent = null) =>
         (RectTransform)new SceneObject(name, RectTransform.Create, parent).Transform;
 
+    static RectTransform Create(string name, Transform parent, Vector2 size)
+    {
+        var rt = Create(name, parent);
+        rt.SizeDelta = size;
+        return rt;
+    }
+
+    /// <summary>A sliced background from the theme's sprites on the object.</summary>
+    static Image SlicedImage(RectTransform rt, Color color, string sprite)
+    {
+        var image = rt.SceneObject.AddComponent<Image>();
+        image.Color = color;
+        image.Sprite = UITheme.Sprite(sprite);
+        image.Type = ImageType.Sliced;
+        return image;
+    }
+
+    /// <summary>A label on one line, filling its parent inside the margins.</summary>
+    static Text LineLabel(RectTransform parent, string text, Color color, float left, float bottom, float right, float top, string name = "Text")
+    {
+        var label = Label(parent, text, Theme.FontSize, color, name: name);
+        label.RectTransform.Stretch(left, bottom, right, top);
+        label.Wrap = false;
+        return label;
+    }
+
+    /// <summary>A full-width band through the middle of the parent, as tall as its middle 40 %.</summary>
+    static RectTransform Band(string name, RectTransform parent)
+    {
+        var rt = Create(name, parent);
+        rt.Set(new Vector2(0, 0.3f), new Vector2(1, 0.7f), new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        return rt;
+    }
+
     /// <summary>A root canvas scaled from a reference resolution (the reference area always fits the window).</summary>
     public static Canvas Canvas(string name, int sortOrder = 0, Vector2? referenceResolution = null)
     {
@@ -25,11 +59,7 @@ public static class UIFactory
     /// <summary>A sliced panel background (or a plain colour without sprites).</summary>
     public static Image Panel(Transform parent, string name = "Panel", Color? color = null, string? sprite = null)
     {
-        var image = Create(name, parent).SceneObject.AddComponent<Image>();
-        image.Color = color ?? Theme.PanelColor;
-        image.Sprite = UITheme.Sprite(sprite ?? Theme.PanelSprite);
-        image.Type = ImageType.Sliced;
-        return image;
+        return SlicedImage(Create(name, parent), color ?? Theme.PanelColor, sprite ?? Theme.PanelSprite);
     }
 
     public static Image Image(Transform parent, string name, Sprite? sprite, Color? color = null)
@@ -53,17 +83,11 @@ public static class UIFactory
 
     public static Button Button(Transform parent, string text, Action? onClick = null, string name = "Button")
     {
-        var rt = Create(name, parent);
-        rt.SizeDelta = new Vector2(160, Theme.RowHeight);
-        var image = rt.SceneObject.AddComponent<Image>();
-        image.Color = Theme.ButtonColor;
-        image.Sprite = UITheme.Sprite(Theme.ButtonSprite);
-        image.Type = ImageType.Sliced;
+        var rt = Create(name, parent, new Vector2(160, Theme.RowHeight));
+        var image = SlicedImage(rt, Theme.ButtonColor, Theme.ButtonSprite);
         var button = rt.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
-        var label = Label(rt, text, Theme.FontSize, Theme.ButtonTextColor, TextAnchor.MiddleCenter);
-        label.RectTransform.Stretch(8, 2, 8, 2);
-        label.Wrap = false;
+        LineLabel(rt, text, Theme.ButtonTextColor, 8, 2, 8, 2).Alignment = TextAnchor.MiddleCenter;
         if (onClick != null) button.OnClick.AddListener(onClick);
         return button;
     }
@@ -71,15 +95,11 @@ public static class UIFactory
     /// <summary>A check box with a label beside it.</summary>
     public static Toggle Toggle(Transform parent, string text, bool isOn = false, string name = "Toggle")
     {
-        var rt = Create(name, parent);
-        rt.SizeDelta = new Vector2(240, Theme.RowHeight);
+        var rt = Create(name, parent, new Vector2(240, Theme.RowHeight));
         float box = Theme.RowHeight * 0.7f;
         var background = Create("Background", rt);
         background.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(box, box));
-        var bg = background.SceneObject.AddComponent<Image>();
-        bg.Color = Theme.FieldColor;
-        bg.Sprite = UITheme.Sprite(Theme.FieldSprite);
-        bg.Type = ImageType.Sliced;
+        var bg = SlicedImage(background, Theme.FieldColor, Theme.FieldSprite);
         var check = Create("Checkmark", background);
         check.Stretch(4, 4, 4, 4);
         var mark = check.SceneObject.AddComponent<Image>();
@@ -99,26 +119,10 @@ public static class UIFactory
 
     public static Slider Slider(Transform parent, float min = 0, float max = 1, float value = 0, string name = "Slider")
     {
-        var rt = Create(name, parent);
-        rt.SizeDelta = new Vector2(240, Theme.RowHeight * 0.6f);
-        var track = Create("Background", rt);
-        track.Stretch(0, 0, 0, 0);
-        track.AnchorMin = new Vector2(0, 0.3f);
-        track.AnchorMax = new Vector2(1, 0.7f);
-        var trackImage = track.SceneObject.AddComponent<Image>();
-        trackImage.Color = Theme.TrackColor;
-        trackImage.Sprite = UITheme.Sprite(Theme.FieldSprite);
-        trackImage.Type = ImageType.Sliced;
-        var fillArea = Create("Fill Area", rt);
-        fillArea.Stretch(0, 0, 0, 0);
-        fillArea.AnchorMin = new Vector2(0, 0.3f);
-        fillArea.AnchorMax = new Vector2(1, 0.7f);
-        var fill = Create("Fill", fillArea);
-        var fillImage = fill.SceneObject.AddComponent<Image>();
-        fillImage.Color = Theme.AccentColor;
-        fillImage.Sprite = UITheme.Sprite(Theme.FieldSprite);
-        fillImage.Type = ImageType.Sliced;
-        fillImage.RaycastTarget = false;
+        var rt = Create(name, parent, new Vector2(240, Theme.RowHeight * 0.6f));
+        SlicedImage(Band("Background", rt), Theme.TrackColor, Theme.FieldSprite);
+        var fill = Create("Fill", Band("Fill Area", rt));
+        SlicedImage(fill, Theme.AccentColor, Theme.FieldSprite).RaycastTarget = false;
         var handleArea = Create("Handle Slide Area", rt);
         handleArea.Stretch(0, 0, 0, 0);
         var handle = Create("Handle", handleArea);
@@ -139,19 +143,11 @@ public static class UIFactory
 
     public static InputField InputField(Transform parent, string placeholder, ContentType type = ContentType.Standard, string name = "InputField")
     {
-        var rt = Create(name, parent);
-        rt.SizeDelta = new Vector2(240, Theme.RowHeight);
-        var bg = rt.SceneObject.AddComponent<Image>();
-        bg.Color = Theme.FieldColor;
-        bg.Sprite = UITheme.Sprite(Theme.FieldSprite);
-        bg.Type = ImageType.Sliced;
-        var hint = Label(rt, placeholder, Theme.FontSize, Theme.MutedTextColor, name: "Placeholder");
-        hint.RectTransform.Stretch(10, 4, 10, 4);
+        var rt = Create(name, parent, new Vector2(240, Theme.RowHeight));
+        var bg = SlicedImage(rt, Theme.FieldColor, Theme.FieldSprite);
+        var hint = LineLabel(rt, placeholder, Theme.MutedTextColor, 10, 4, 10, 4, "Placeholder");
         hint.FontStyle = FontStyle.Italic;
-        hint.Wrap = false;
-        var text = Label(rt, "", Theme.FontSize, Theme.TextColor);
-        text.RectTransform.Stretch(10, 4, 10, 4);
-        text.Wrap = false;
+        var text = LineLabel(rt, "", Theme.TextColor, 10, 4, 10, 4);
         var field = rt.SceneObject.AddComponent<InputField>();
         field.TargetGraphic = bg;
         field.TextComponent = text;
@@ -163,15 +159,9 @@ public static class UIFactory
 
     public static Dropdown Dropdown(Transform parent, IEnumerable<string> options, string name = "Dropdown")
     {
-        var rt = Create(name, parent);
-        rt.SizeDelta = new Vector2(240, Theme.RowHeight);
-        var bg = rt.SceneObject.AddComponent<Image>();
-        bg.Color = Theme.FieldColor;
-        bg.Sprite = UITheme.Sprite(Theme.FieldSprite);
-        bg.Type = ImageType.Sliced;
-        var caption = Label(rt, "", Theme.FontSize, Theme.TextColor, name: "Label");
-        caption.RectTransform.Stretch(10, 2, 36, 2);
-        caption.Wrap = false;
+        var rt = Create(name, parent, new Vector2(240, Theme.RowHeight));
+        var bg = SlicedImage(rt, Theme.FieldColor, Theme.FieldSprite);
+        var caption = LineLabel(rt, "", Theme.TextColor, 10, 2, 36, 2, "Label");
         var arrow = Image(rt, "Arrow", UITheme.Sprite(Theme.ArrowSprite), Theme.TextColor);
         arrow.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(20, 20));
         arrow.RaycastTarget = false;
@@ -185,12 +175,8 @@ public static class UIFactory
     /// <summary>A vertical scroll list: a masked viewport over a content column that grows with its items.</summary>
     public static ScrollRect ScrollList(Transform parent, out RectTransform content, float spacing = 6, string name = "Scroll View")
     {
-        var rt = Create(name, parent);
-        rt.SizeDelta = new Vector2(300, 240);
-        var bg = rt.SceneObject.AddComponent<Image>();
-        bg.Color = Theme.FieldColor;
-        bg.Sprite = UITheme.Sprite(Theme.FieldSprite);
-        bg.Type = ImageType.Sliced;
+        var rt = Create(name, parent, new Vector2(300, 240));
+        SlicedImage(rt, Theme.FieldColor, Theme.FieldSprite);
         var viewport = Create("Viewport", rt);
         viewport.Stretch(4, 4, 4, 4);
         viewport.SceneObject.AddComponent<Mask>();

@@ -10,6 +10,7 @@ namespace Mazeguard.Engine;
 public static class AppFiles
 {
     static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    static readonly UTF8Encoding LenientUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
     static string? _dataDirectory;
     static string? _contentDirectory;
 
@@ -58,8 +59,24 @@ public static class AppFiles
 
     public static byte[] ReadAllBytes(string path) => File.ReadAllBytes(PathFor(path));
 
-    /// <summary>Writes the whole text atomically (creating folders as needed). Text that is not valid UTF-16 is refused.</summary>
-    public static void WriteAllText(string path, string text) => WriteAllBytes(path, StrictUtf8.GetBytes(text));
+    /// <summary>
+    /// Writes the whole text atomically (creating folders as needed). A lone surrogate is written as
+    /// a replacement character with a warning: refusing the write would lose every later save.
+    /// </summary>
+    public static void WriteAllText(string path, string text) => WriteAllBytes(path, Encode(path, text));
+
+    static byte[] Encode(string path, string text)
+    {
+        try
+        {
+            return StrictUtf8.GetBytes(text);
+        }
+        catch (EncoderFallbackException)
+        {
+            Log.Warning($"[AppFiles] {PathFor(path)}: text holds a lone surrogate, written as a replacement character");
+            return LenientUtf8.GetBytes(text);
+        }
+    }
 
     public static void WriteAllBytes(string path, byte[] bytes)
     {

@@ -40,11 +40,12 @@ public class AppFilesTests : IDisposable
     }
 
     [Fact]
-    public void Text_that_cannot_be_encoded_is_refused_without_touching_the_old_file()
+    public void A_lone_surrogate_is_saved_as_a_replacement_character_with_a_warning()
     {
-        AppFiles.WriteAllText("a.json", "old");
-        Assert.ThrowsAny<Exception>(() => AppFiles.WriteAllText("a.json", "bad \uD800 surrogate"));
-        Assert.Equal("old", AppFiles.ReadAllText("a.json"));
+        using var log = Log.Capture();
+        AppFiles.WriteAllText("a.json", "bad \uD800 surrogate, good \uD83D\uDE00 pair");
+        Assert.Equal("bad \uFFFD surrogate, good \uD83D\uDE00 pair", AppFiles.ReadAllText("a.json"));
+        Assert.Contains(log.Warnings, w => w.Contains("lone surrogate"));
     }
 
     [Fact]

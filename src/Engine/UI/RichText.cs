@@ -102,23 +102,26 @@ public static class RichText
         int eq = body.IndexOf('=');
         var name = eq < 0 ? body : body[..eq];
         var value = eq < 0 ? null : body[(eq + 1)..].Trim().Trim('"', '\'');
-        switch (name.ToLowerInvariant())
+        Open open;
+        switch (KindOf(name))
         {
-            case "b" when value == null:
-                apply = () => stack.Add(new Open(TagKind.Bold, default, 0));
-                return true;
-            case "i" when value == null:
-                apply = () => stack.Add(new Open(TagKind.Italic, default, 0));
-                return true;
-            case "color" when value != null && TryColor(value, out var color):
-                apply = () => stack.Add(new Open(TagKind.Color, color, 0));
-                return true;
-            case "size" when value != null && float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var size) && size > 0:
-                apply = () => stack.Add(new Open(TagKind.Size, default, size));
-                return true;
+            case TagKind.Bold when value == null:
+                open = new Open(TagKind.Bold, default, 0);
+                break;
+            case TagKind.Italic when value == null:
+                open = new Open(TagKind.Italic, default, 0);
+                break;
+            case TagKind.Color when value != null && TryColor(value, out var color):
+                open = new Open(TagKind.Color, color, 0);
+                break;
+            case TagKind.Size when value != null && float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var size) && size > 0:
+                open = new Open(TagKind.Size, default, size);
+                break;
             default:
                 return false;
         }
+        apply = () => stack.Add(open);
+        return true;
     }
 
     static TagKind? KindOf(string name) => name.ToLowerInvariant() switch

@@ -73,10 +73,9 @@ public static class Application
         float unscaled = MathF.Min(realDelta, Time.MaximumDeltaTime);
         Time.FrameCount++;
         Time.UnscaledDeltaTime = unscaled;
-        Time.UnscaledTime += unscaled;
         float scaled = unscaled * Time.TimeScale;
         Time.DeltaTime = scaled;
-        Time.TimeSinceStart += scaled;
+        Time.AdvanceFrame(unscaled, scaled);
 
         RunHooks(LoopStage.Input);
         DrainMainQueue();
@@ -203,7 +202,7 @@ public static class Application
             count++;
             Time.InFixedStep = true;
             Time.DeltaTime = step;
-            Time.FixedTime += step;
+            Time.AdvanceFixedStep(step);
             RunPhase(Phase.FixedUpdate);
             RunHooks(LoopStage.FixedStep);
             Runtime.FixedStepCount++;

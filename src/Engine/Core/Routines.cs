@@ -31,9 +31,12 @@ sealed class WaitNextFrame : WaitInstruction
 
 sealed class WaitSeconds : WaitInstruction
 {
+    /// <summary>Seconds: frame times that add up to the wait within this end it on that frame.</summary>
+    const double Tolerance = 1e-5;
+
     readonly float _seconds;
     readonly bool _realtime;
-    float _until;
+    double _until;
 
     public WaitSeconds(float seconds, bool realtime)
     {
@@ -41,12 +44,12 @@ sealed class WaitSeconds : WaitInstruction
         _realtime = realtime;
     }
 
-    float Now => _realtime ? Time.UnscaledTime : Time.TimeSinceStart;
+    double Now => _realtime ? Time.UnscaledTimeExact : Time.TimeSinceStartExact;
 
     internal override void Begin(Routine routine) => _until = Now + _seconds;
 
     internal override bool ReadyInRoutinePass(Routine routine) =>
-        Time.FrameCount > routine.YieldFrame && Now >= _until;
+        Time.FrameCount > routine.YieldFrame && Now >= _until - Tolerance;
 }
 
 sealed class WaitEndOfFrame : WaitInstruction

@@ -41,11 +41,28 @@ public static class Time
     public static float DeltaTime { get; internal set; }
     public static float UnscaledDeltaTime { get; internal set; }
     /// <summary>Engine-clock seconds since start-up.</summary>
-    public static float TimeSinceStart { get; internal set; }
-    public static float UnscaledTime { get; internal set; }
+    public static float TimeSinceStart => (float)_timeSinceStart;
+    public static float UnscaledTime => (float)_unscaledTime;
     public static float RealtimeSinceStartup => UnscaledTime;
     public static float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
-    public static float FixedTime { get; internal set; }
+    public static float FixedTime => (float)_fixedTime;
+
+    // The clocks add up in double: in float, frame times added to a clock that has run for days
+    // round away (after about a week a 60 fps frame no longer moves it at all).
+    static double _timeSinceStart, _unscaledTime, _fixedTime;
+
+    /// <summary>The engine clock at full precision, for waits.</summary>
+    internal static double TimeSinceStartExact => _timeSinceStart;
+    /// <summary>Real time at full precision, for waits and sound lengths.</summary>
+    internal static double UnscaledTimeExact => _unscaledTime;
+
+    internal static void AdvanceFrame(float unscaled, float scaled)
+    {
+        _unscaledTime += unscaled;
+        _timeSinceStart += scaled;
+    }
+
+    internal static void AdvanceFixedStep(float step) => _fixedTime += step;
     public static int FrameCount { get; internal set; }
     public static bool InFixedStep { get; internal set; }
 
@@ -71,7 +88,8 @@ public static class Time
 
     internal static void Reset()
     {
-        DeltaTime = UnscaledDeltaTime = TimeSinceStart = UnscaledTime = FixedTime = 0;
+        DeltaTime = UnscaledDeltaTime = 0;
+        _timeSinceStart = _unscaledTime = _fixedTime = 0;
         FrameCount = 0;
         InFixedStep = false;
         FixedAccumulator = 0;

@@ -52,6 +52,22 @@ public class RoutineTests
         Assert.Equal(new[] { "r:before@0", $"r:after@{resumeFrame}" }, _log);
     }
 
+    [Theory]
+    [InlineData(1f, 50, 0f, 50)]
+    [InlineData(1f, 60, 0f, 60)]
+    [InlineData(0.1f, 50, 0f, 5)]
+    [InlineData(0.1f, 60, 86400f, 6)]      // after a day of play
+    [InlineData(0.1f, 60, 604800f, 6)]     // after a week, when a float clock no longer moves at 60 fps
+    public void A_seconds_wait_ends_on_the_frame_its_frame_times_add_up_to(float seconds, int framesPerSecond, float playedBefore, int resumeFrames)
+    {
+        if (playedBefore > 0) Application.Step(playedBefore);
+        int start = Time.FrameCount;
+        _host.StartRoutine(Body(Wait.Seconds(seconds), "w"));
+        _host.StartRoutine(Body(Wait.Realtime(seconds), "r"));
+        Application.StepFrames(resumeFrames + 3, 1f / framesPerSecond);
+        Assert.Equal(new[] { $"w:before@{start}", $"r:before@{start}", $"w:after@{start + resumeFrames}", $"r:after@{start + resumeFrames}" }, _log);
+    }
+
     [Fact]
     public void Engine_clock_waits_stop_with_the_engine_time_scale_but_realtime_waits_do_not()
     {

@@ -7,7 +7,7 @@ namespace Mazeguard.Engine;
 public sealed class AudioSource : Component
 {
     int _handle;
-    float _startedAt;
+    double _startedAt;
     bool _playing;
     float _volume = 1f;
     readonly List<int> _oneShots = new();
@@ -33,13 +33,13 @@ public sealed class AudioSource : Component
         {
             if (!_playing || Clip == null) return false;
             if (Loop) return true;
-            return Time.UnscaledTime - _startedAt < Clip.Length;
+            return Time.UnscaledTimeExact - _startedAt < Clip.Length;
         }
     }
 
     /// <summary>Seconds into the clip.</summary>
     public float PlaybackTime => _playing && Clip != null && Clip.Length > 0
-        ? (Loop ? (Time.UnscaledTime - _startedAt) % Clip.Length : MathF.Min(Time.UnscaledTime - _startedAt, Clip.Length))
+        ? (float)(Loop ? (Time.UnscaledTimeExact - _startedAt) % Clip.Length : Math.Min(Time.UnscaledTimeExact - _startedAt, Clip.Length))
         : 0f;
 
     public void Play()
@@ -52,7 +52,7 @@ public sealed class AudioSource : Component
             return;
         }
         _handle = Audio.Play(Clip, Mute ? 0 : _volume, Loop);
-        _startedAt = Time.UnscaledTime;
+        _startedAt = Time.UnscaledTimeExact;
         _playing = true;
     }
 

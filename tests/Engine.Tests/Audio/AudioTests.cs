@@ -89,6 +89,20 @@ public class AudioTests
     }
 
     [Fact]
+    public void A_clip_played_after_a_week_of_play_still_lasts_its_length()
+    {
+        Application.Step(604800f);
+        var source = new SceneObject("speaker").AddComponent<AudioSource>();
+        source.Clip = new AudioClip { name = "beep", length = 0.5f };
+        source.Play();
+        Application.StepFrames(4, 0.1f);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.4f, source.PlaybackTime, 3);
+        Application.StepFrames(1, 0.1f);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
     public void Looping_sources_play_until_stopped_or_disabled_and_one_shots_stop_with_them()
     {
         var source = new SceneObject("music").AddComponent<AudioSource>();

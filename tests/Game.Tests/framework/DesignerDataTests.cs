@@ -33,7 +33,9 @@ public class DesignerDataTests
         "_trigger_result": { "$type": "Utilities.TriggerListener.TriggerResultGameEvent", "_game_event_to_fire": "_tier_done" } },
       { "$type": "Utilities.DataTriggerIntIntPair", "name": "tier_trigger", "_event_to_listen_for": "_wave_completed",
         "_event_to_fire_trigger_pairs": [ { "game_event": "_tier_done", "value": { "item_1": 10, "item_2": 2 } } ] },
-      { "$type": "Utilities.TimeData", "name": "run_clock", "_time_scale": 1 }
+      { "$type": "Utilities.TimeData", "name": "run_clock", "_time_scale": 1 },
+      { "$type": "CustomAnimationCurve", "name": "ramp",
+        "curve": { "keys": [ { "time": 0, "value": 0, "outTangent": 2 }, { "time": 1, "value": 2, "inTangent": 2 } ] } }
     ]
     """;
 
@@ -47,6 +49,7 @@ public class DesignerDataTests
         Assert.Equal(1.5f, AssetDatabase.Get<SharedFloat>("_time_scale").value);
         Assert.Equal(3, AssetDatabase.Get<SharedInt>("_current_wave_index").Value);
         Assert.Equal(new[] { "a", "b" }, AssetDatabase.Get<Generic.SharedStringList>("tips").Value);
+        Assert.Equal(1f, AssetDatabase.Get<CustomAnimationCurve>("ramp").curve.Evaluate(0.5f), 4);
 
         var done = new List<string>();
         GameEventListener.CreateComponent(new SceneObject("ear"), AssetDatabase.Get<GameEvent>("_tier_done"), _ => done.Add("tier"));

@@ -34,6 +34,12 @@ namespace Mazeguard
     }
 
     public class BasicDataAsset : DataAsset { }
+
+    /// <summary>A designer-drawn curve that other data refers to by name.</summary>
+    public class CustomAnimationCurve : DataAsset
+    {
+        public AnimationCurve curve = new();
+    }
 }
 
 namespace Mazeguard.Generic

@@ -120,6 +120,27 @@ public class ListenerTests
     }
 
     [Fact]
+    public void Debugging_data_and_text_listeners_write_one_line_each_without_the_payload()
+    {
+        var data = new GameEventData { name = "_d" };
+        var text = new GameEventString { name = "_s" };
+        var holder = new SceneObject("holder");
+        var dataListener = GameEventDataListener.CreateComponent(holder, data, _ => { });
+        var textListener = GameEventStringListener.CreateComponent(holder, text, _ => { });
+        dataListener._debugging_on = true;
+        textListener._debugging_on = true;
+        dataListener.Response!.AddTarget("Alert.Show", _ => { });
+        using var log = Log.Capture();
+        data.Raise("r", 5);
+        text.Raise("r", "label");
+        Assert.Equal(new[]
+        {
+            "[GameEventListener] On holder Raising: _d and invoking Alert.Show",
+            "[GameEventListener] On holder Raising: _s and invoking no target",
+        }, log.Messages);
+    }
+
+    [Fact]
     public void Response_calls_designer_targets_then_code_actions_and_removes_the_latest_subscription()
     {
         var order = new List<string>();

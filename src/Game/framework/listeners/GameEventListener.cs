@@ -3,16 +3,12 @@ using Mazeguard.Engine;
 namespace Mazeguard;
 
 /// <summary>
-/// Answers one <see cref="GameEvent"/> (or a list of them) with <see cref="Response"/>. Modes, tested
+/// Answers one <see cref="GameEvent"/> (or a list of them) with <c>Response</c>. Modes, tested
 /// in this order: ignore logic (every raise passes), OR (only raises with true), AND over the listed
 /// channels' latest states, else a plain single channel.
 /// </summary>
-public class GameEventListener : Component
+public class GameEventListener : ChannelListener<GameEventListener, GameEvent, bool, ResponseEventBool>
 {
-    public GameEvent? Event;
-    public List<GameEvent> Events = new();
-    public ResponseEventBool? Response;
-    public bool _debugging_on;
     public bool _LogicalOREvents;
     public bool _IgnoreLogicalEvents;
     public Dictionary<GameEvent, bool> Triggered = new();
@@ -23,75 +19,21 @@ public class GameEventListener : Component
         set => _IgnoreLogicalEvents = value;
     }
 
-    public static GameEventListener CreateComponent(SceneObject parent, GameEvent new_event, Action<bool> new_action)
-    {
-        // The build scope holds OnEnable back until the channel is set, so the listener registers.
-        using (SceneObject.BuildScope())
-        {
-            var listener = parent.AddComponent<GameEventListener>();
-            listener.Event = new_event;
-            listener.Response = new ResponseEventBool(new_action);
-            return listener;
-        }
-    }
-
-    public static GameEventListener CreateComponent(SceneObject parent, List<GameEvent> new_event, Action<bool> new_action)
-    {
-        using (SceneObject.BuildScope())
-        {
-            var listener = parent.AddComponent<GameEventListener>();
-            listener.Events = new List<GameEvent>(new_event);
-            listener.Response = new ResponseEventBool(new_action);
-            return listener;
-        }
-    }
-
     /// <summary>Points the listener at another channel; the registration follows at the next enabling.</summary>
     public void UpdateComponent(GameEvent new_event, Action<bool> new_action)
     {
         Event = new_event;
-        Response = new ResponseEventBool(new_action);
+        Response = NewResponse(new_action);
     }
 
-    protected override void OnEnable()
-    {
-        if (Events.Count > 0)
-        {
-            foreach (var channel in Events)
-            {
-                if (channel == null) continue;
-                channel.RegisterListener(this);
-                Triggered[channel] = false;
-            }
-        }
-        else if (Event != null)
-        {
-            Event.RegisterListener(this);
-        }
-        else
-        {
-            Log.Warning(Name + " GameEventListener has no registered events on " + SceneObject.Name);
-        }
-        if (Response == null) Log.Warning(Name + " GameEventListener has no response on " + SceneObject.Name);
-    }
+    // Enabling clears the AND state of every listed channel.
+    protected override void RegisteredWithListed(GameEvent channel) => Triggered[channel] = false;
 
-    protected override void OnDisable()
-    {
-        if (Events.Count > 0)
-        {
-            foreach (var channel in Events) channel?.UnregisterListener(this);
-        }
-        else
-        {
-            Event?.UnregisterListener(this);
-        }
-    }
-
-    public virtual void OnEventRaised(GameEvent game_event, bool started)
+    public override void OnEventRaised(GameEvent game_event, bool started)
     {
         if (_debugging_on)
             Log.Info(string.Format("[GameEventListener] On {0} Raising: {1} with started {2} and invoking {3}",
-                Name, game_event.name, started, Response?.FirstTargetName ?? "no target"));
+                Name, game_event.name, started, FirstTargetName));
 
         if (_IgnoreLogicalEvents)
         {

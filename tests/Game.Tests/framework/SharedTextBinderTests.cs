@@ -87,6 +87,18 @@ public class SharedTextBinderTests
         label.Value = "before";
         Binder<SharedIntUIManager>(b => { b.label = label; b.data = new SharedInt { _value = 3 }; });
         Assert.Equal("", label.Value);
+        var textLabel = Label();
+        textLabel.Value = "before";
+        Binder<UI.SharedStringUIManager>(b => { b.label = textLabel; b.data = new Generic.SharedStringAdvanced { _value = "ABC" }; });
+        Assert.Equal("", textLabel.Value);
+    }
+
+    [Fact]
+    public void Double_binder_fills_its_template_when_one_is_set()
+    {
+        var label = Label();
+        Binder<SharedDoubleUIManager>(b => { b.label = label; b.data = new SharedDouble { _value = 1.25 }; b.text_template = "# gems (#)"; });
+        Assert.Equal("1.25 gems (1.25)", label.Value);
     }
 
     [Fact]

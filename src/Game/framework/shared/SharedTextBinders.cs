@@ -5,114 +5,88 @@ using Mazeguard.Utilities;
 
 namespace Mazeguard
 {
-    /// <summary>Shows a shared double in a label; "#" in the template stands for the value.</summary>
-    public class SharedDoubleUIManager : Component
+    /// <summary>
+    /// What every text binder shares: it writes its label once when it starts and again at each
+    /// notification of its variable, until it is destroyed. "#" in the template stands for the value.
+    /// </summary>
+    public abstract class SharedTextBinder<TVariable> : Component where TVariable : DataAsset
     {
         public Text? label;
-        public SharedDouble? data;
+        public TVariable? data;
         public string text_template = "";
+
+        /// <summary>The variable's notification, which the binder joins at start and leaves when destroyed.</summary>
+        protected abstract ref Action? Notification(TVariable variable);
+
+        /// <summary>The label's text for the variable's current value.</summary>
+        protected abstract string Compose(TVariable variable);
 
         protected override void Start()
         {
             UpdateText();
-            if (data != null) data.OnValueChanged += UpdateText;
+            if (data != null) Notification(data) += UpdateText;
         }
 
         protected override void OnDestroy()
         {
-            if (data != null) data.OnValueChanged -= UpdateText;
+            if (data != null) Notification(data) -= UpdateText;
         }
 
         public void UpdateText()
         {
             if (label == null || data == null) return;
-            string text = data.Value.ToString(CultureInfo.InvariantCulture);
-            label.Value = string.IsNullOrEmpty(text_template) ? text : text_template.Replace("#", text);
+            label.Value = Compose(data);
         }
+
+        /// <summary>The template with every "#" replaced (an empty template shows nothing).</summary>
+        protected string Fill(string text) => text_template.Replace("#", text);
+
+        /// <summary>The template with every "#" replaced, or the text alone when there is no template.</summary>
+        protected string FillOrAlone(string text) => string.IsNullOrEmpty(text_template) ? text : Fill(text);
+    }
+
+    /// <summary>Shows a shared double in a label.</summary>
+    public class SharedDoubleUIManager : SharedTextBinder<SharedDouble>
+    {
+        protected override ref Action? Notification(SharedDouble variable) => ref variable.OnValueChanged;
+
+        protected override string Compose(SharedDouble variable) => FillOrAlone(variable.Value.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Shows a shared float in a label, optionally as a percentage and in the short-number form.</summary>
-    public class SharedFloatUIManager : Component
+    public class SharedFloatUIManager : SharedTextBinder<SharedFloat>
     {
-        public Text? label;
-        public SharedFloat? data;
-        public string text_template = "";
         public bool _display_as_percentage;
         public bool _use_formatting;
 
-        protected override void Start()
-        {
-            UpdateText();
-            if (data != null) data.on_value_changed += UpdateText;
-        }
+        protected override ref Action? Notification(SharedFloat variable) => ref variable.on_value_changed;
 
-        protected override void OnDestroy()
+        protected override string Compose(SharedFloat variable)
         {
-            if (data != null) data.on_value_changed -= UpdateText;
-        }
-
-        public void UpdateText()
-        {
-            if (label == null || data == null) return;
-            float value = data.value;
+            float value = variable.value;
             if (_display_as_percentage) value *= 100f;
-            string text = _use_formatting
+            return FillOrAlone(_use_formatting
                 ? DisplayNumberConverter.ConvertNumber(value)
-                : value.ToString(CultureInfo.InvariantCulture);
-            label.Value = string.IsNullOrEmpty(text_template) ? text : text_template.Replace("#", text);
+                : value.ToString(CultureInfo.InvariantCulture));
         }
     }
 
-    /// <summary>Shows a shared int through its template ("#" stands for the value).</summary>
-    public class SharedIntUIManager : Component
+    /// <summary>Shows a shared int through its template.</summary>
+    public class SharedIntUIManager : SharedTextBinder<SharedInt>
     {
-        public Text? label;
-        public SharedInt? data;
-        public string text_template = "";
+        protected override ref Action? Notification(SharedInt variable) => ref variable.OnValueChanged;
 
-        protected override void Start()
-        {
-            UpdateText();
-            if (data != null) data.OnValueChanged += UpdateText;
-        }
-
-        protected override void OnDestroy()
-        {
-            if (data != null) data.OnValueChanged -= UpdateText;
-        }
-
-        public void UpdateText()
-        {
-            if (label == null || data == null) return;
-            label.Value = text_template.Replace("#", data.Value.ToString(CultureInfo.InvariantCulture));
-        }
+        protected override string Compose(SharedInt variable) => Fill(variable.Value.ToString(CultureInfo.InvariantCulture));
     }
 }
 
 namespace Mazeguard.UI
 {
-    /// <summary>Shows a shared text through its template ("#" stands for the text).</summary>
-    public class SharedStringUIManager : Component
+    /// <summary>Shows a shared text through its template.</summary>
+    public class SharedStringUIManager : SharedTextBinder<Generic.Shared<string>>
     {
-        public Text? label;
-        public Generic.Shared<string>? data;
-        public string text_template = "";
+        protected override ref Action? Notification(Generic.Shared<string> variable) => ref variable.OnValueChanged;
 
-        protected override void Start()
-        {
-            UpdateText();
-            if (data != null) data.OnValueChanged += UpdateText;
-        }
-
-        protected override void OnDestroy()
-        {
-            if (data != null) data.OnValueChanged -= UpdateText;
-        }
-
-        public void UpdateText()
-        {
-            if (label == null || data == null) return;
-            label.Value = text_template.Replace("#", data.Value ?? "");
-        }
+        protected override string Compose(Generic.Shared<string> variable) => Fill(variable.Value ?? "");
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Mazeguard.Engine;
 using Mazeguard.Utilities;
 
@@ -82,14 +83,15 @@ public abstract class ObjectPoolBase<TParent> : Component where TParent : Transf
         return instance;
     }
 
-    protected SceneObject? MakeNew(Transform parent)
+    /// <summary>A new copy of the template under the parent, at the world placement given (else the template's own).</summary>
+    protected SceneObject? MakeNew(Transform parent, Vector3? position = null, Quaternion? rotation = null)
     {
         if (_template == null)
         {
             Log.Warning($"{this} Called with no template in SETUP");
             return null;
         }
-        return _template.Instantiate(null, null, parent);
+        return _template.Instantiate(position, rotation, parent);
     }
 
     protected string UniqueName() => _template!.Name + Guid.NewGuid().ToString("D");

@@ -24,10 +24,8 @@ public class ObjectPooler : ObjectPoolBase<Transform>
             instance.Transform.LocalRotation = rotation;
             return instance;
         }
-        instance = MakeNew(parent);
+        instance = MakeNew(parent, position, rotation);
         if (instance == null) return null;
-        instance.Transform.Position = position;
-        instance.Transform.Rotation = rotation;
         instance.SetActive(false);
         instance.Transform.LocalPosition = position;
         instance.Name = use_unique_name ? UniqueName() : _template!.Name;

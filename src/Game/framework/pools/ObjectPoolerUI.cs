@@ -25,10 +25,8 @@ public class ObjectPoolerUI : ObjectPoolBase<RectTransform>
             instance.Transform.LocalRotation = rotation;
             return instance;
         }
-        instance = MakeNew(parent);
+        instance = MakeNew(parent, position, rotation);
         if (instance == null) return null;
-        instance.Transform.Position = position;
-        instance.Transform.Rotation = rotation;
         SetAnchoredPosition(instance, position);
         instance.Name = UniqueName();
         _scene_objects.Add(instance);

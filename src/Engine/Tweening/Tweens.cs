@@ -42,7 +42,10 @@ public static class Tweens
 
     public static Sequence Sequence() => new();
 
-    /// <summary>Kills the tweens whose target is <paramref name="target"/>; returns how many.</summary>
+    /// <summary>
+    /// Kills the tweens whose target is <paramref name="target"/>; returns how many. A tween placed
+    /// in a sequence belongs to the sequence and is not found here: kill the sequence (or give it the target).
+    /// </summary>
     public static int Kill(object target, bool complete = false)
     {
         int n = 0;

@@ -121,19 +121,22 @@ public static class InputFeed
         p.KeysPressed.UnionWith(KeysPressed);
         p.KeysReleased.UnionWith(KeysReleased);
         var touches = new List<Touch>();
+        var done = new List<Finger>();
         foreach (var f in Fingers)
         {
             var delta = f.Began ? Vector2.Zero : f.Position - f.LastReported;
-            var phase = f.Lifted ? (f.Canceled ? TouchPhase.Canceled : TouchPhase.Ended)
-                : f.Began ? TouchPhase.Began
+            // A tap shorter than a frame still begins, in this snapshot, and ends in the next.
+            var phase = f.Began ? TouchPhase.Began
+                : f.Lifted ? (f.Canceled ? TouchPhase.Canceled : TouchPhase.Ended)
                 : delta != Vector2.Zero ? TouchPhase.Moved
                 : TouchPhase.Stationary;
             touches.Add(new Touch(f.Id, f.Position, delta, phase));
+            if (f.Lifted && !f.Began) done.Add(f);
             f.Began = false;
             f.LastReported = f.Position;
         }
         p.Touches = touches.ToArray();
-        Fingers.RemoveAll(f => f.Lifted);
+        Fingers.RemoveAll(done.Contains);
         Array.Clear(Pressed);
         Array.Clear(Released);
         _wheel = Vector2.Zero;

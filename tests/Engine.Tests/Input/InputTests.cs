@@ -78,6 +78,21 @@ public class InputTests
     }
 
     [Fact]
+    public void A_tap_shorter_than_a_frame_begins_in_one_snapshot_and_ends_in_the_next()
+    {
+        InputFeed.TouchDown(5, new Vector2(30, 40));
+        InputFeed.TouchUp(5);
+        Application.Step(0.016f);
+        var began = Assert.Single(Input.Touches);
+        Assert.Equal((5, TouchPhase.Began, new Vector2(30, 40)), (began.FingerId, began.Phase, began.Position));
+        Assert.Empty(InputFeed.FingersDown);
+        Application.Step(0.016f);
+        Assert.Equal(TouchPhase.Ended, Assert.Single(Input.Touches).Phase);
+        Application.Step(0.016f);
+        Assert.Empty(Input.Touches);
+    }
+
+    [Fact]
     public void Releasing_all_lifts_keys_buttons_and_fingers()
     {
         InputFeed.PressKey(KeyCode.LeftShift);

@@ -46,6 +46,21 @@ public class UIInputTests : UITest
     }
 
     [Fact]
+    public void A_tap_shorter_than_a_frame_clicks_and_is_over_the_UI_in_its_first_frame()
+    {
+        int clicks = 0;
+        var button = UIFactory.Button(Root, "Go", () => clicks++);
+        ((RectTransform)button.Transform).Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(100, 40));
+        InputFeed.TouchDown(6, new Vector2(50, 20));
+        InputFeed.TouchUp(6);
+        Frame();
+        Assert.True(EventSystem.IsPointerOverUI(6));
+        Frame();
+        Assert.Equal(1, clicks);
+        Assert.False(EventSystem.IsPointerOverUI(6));
+    }
+
+    [Fact]
     public void Typed_text_and_editing_keys_reach_the_field_being_edited()
     {
         var field = UIFactory.InputField(Root, "", ContentType.DecimalNumber);

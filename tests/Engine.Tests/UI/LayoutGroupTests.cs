@@ -65,6 +65,24 @@ public class LayoutGroupTests : UITest
         Assert.Equal(80, column.PreferredHeight);
     }
 
+    [Theory]
+    [InlineData(true, TextAnchor.UpperLeft, 0f)]
+    [InlineData(false, TextAnchor.UpperLeft, 0f)]
+    [InlineData(true, TextAnchor.UpperCenter, -50f)]
+    public void A_child_wider_than_an_expanding_column_keeps_its_width_and_overhangs(bool controlWidth, TextAnchor alignment, float x)
+    {
+        var panel = Box("Panel", Root, 0, 0, 300, 200);
+        var column = panel.SceneObject.AddComponent<VerticalLayoutGroup>();
+        column.ChildControlWidth = controlWidth;
+        column.ChildForceExpandWidth = true;
+        column.ChildAlignment = alignment;
+        var wide = Box("Wide", panel, 0, 0, 400, 30);
+        wide.SceneObject.AddComponent<LayoutElement>().MinWidth = 400;
+        UISystem.UpdateLayout();
+        Assert.Equal(400, wide.ScreenRect.Width, 3);
+        Assert.Equal(x, wide.ScreenRect.X, 3);
+    }
+
     [Fact]
     public void Spare_room_in_a_row_goes_to_flexible_children_in_proportion()
     {

@@ -56,7 +56,10 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             foreach (var child in children)
             {
                 ChildSizes(child, axis, out float min, out float preferred, out float flexible);
-                float required = Math.Clamp(inner, min, flexible > 0 ? size : preferred);
+                // The room there is, within the child's sizes; a child whose minimum is wider than
+                // the group keeps its minimum and overhangs.
+                float max = flexible > 0 ? size : preferred;
+                float required = inner < min ? min : MathF.Min(inner, MathF.Max(min, max));
                 float start = StartOffset(axis, required);
                 if (control) SetChildAlongAxis(child, axis, start, required);
                 else SetChildAlongAxis(child, axis, start + (required - child.Rect.Size[axis]) * alignment);

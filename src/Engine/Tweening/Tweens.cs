@@ -61,7 +61,8 @@ public static class Tweens
     public static void KillAll(bool complete = false)
     {
         foreach (var t in Active.ToArray()) t.Kill(complete);
-        Active.Clear();
+        // A completion may have started a new tween: that one lives on.
+        Active.RemoveAll(t => t.IsKilled);
     }
 
     public static bool IsTweening(object target) => Active.Any(t => !t.IsKilled && Equals(t.Target, target));

@@ -158,6 +158,19 @@ public class TweenTests
     }
 
     [Fact]
+    public void Killing_all_with_completion_keeps_a_tween_that_a_completion_starts()
+    {
+        float next = 0;
+        ValueTween(10, 1).OnComplete(() => Tweens.To(() => next, v => next = v, 1, 1).SetEase(Ease.Linear));
+        ValueTween(5, 1);
+        Tweens.KillAll(complete: true);
+        Assert.Equal(5f, _value);
+        Assert.Equal(1, Tweens.ActiveCount);
+        Application.Step(0.5f);
+        Assert.Equal(0.5f, next, 3);
+    }
+
+    [Fact]
     public void Kill_by_target_stops_only_that_targets_tweens()
     {
         var a = new SceneObject("a").Transform;

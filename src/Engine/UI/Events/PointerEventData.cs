@@ -9,7 +9,7 @@ public sealed class PointerEventData
 {
     public PointerEventData(int pointerId) => PointerId = pointerId;
 
-    /// <summary><see cref="EventSystem.MousePointerId"/> for the mouse, the touch index for touches.</summary>
+    /// <summary><see cref="EventSystem.MousePointerId"/> for the mouse, the finger id for touches.</summary>
     public int PointerId { get; }
     public PointerButton Button { get; internal set; }
     /// <summary>Screen pixels, origin bottom left.</summary>
@@ -29,6 +29,7 @@ public sealed class PointerEventData
     public SceneObject? PointerDrag { get; internal set; }
     internal SceneObject? ClickTarget;
     internal bool EligibleForClick;
-    /// <summary>A handler that sets this stops the event going further up.</summary>
+    /// <summary>Set by a handler that has dealt with the event; cleared at each move. An event only ever
+    /// reaches the nearest handler, so the system itself does not read it.</summary>
     public bool Used { get; set; }
 }

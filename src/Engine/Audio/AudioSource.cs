@@ -15,7 +15,18 @@ public sealed class AudioSource : Component
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
     public bool PlayOnAwake { get; set; }
-    public bool Mute { get; set; }
+    bool _mute;
+
+    /// <summary>Silences the source, also while it plays.</summary>
+    public bool Mute
+    {
+        get => _mute;
+        set
+        {
+            _mute = value;
+            if (_playing) Audio.SetVolume(_handle, _mute ? 0 : _volume);
+        }
+    }
 
     public float Volume
     {
@@ -23,7 +34,7 @@ public sealed class AudioSource : Component
         set
         {
             _volume = MathX.Clamp01(value);
-            if (_playing) Audio.SetVolume(_handle, Mute ? 0 : _volume);
+            if (_playing) Audio.SetVolume(_handle, _mute ? 0 : _volume);
         }
     }
 

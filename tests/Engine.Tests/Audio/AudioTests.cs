@@ -120,6 +120,19 @@ public class AudioTests
     }
 
     [Fact]
+    public void Muting_a_playing_source_silences_it_and_unmuting_restores_its_volume()
+    {
+        var source = new SceneObject("speaker").AddComponent<AudioSource>();
+        source.Clip = new AudioClip { name = "theme", length = 1f };
+        source.Loop = true;
+        source.Volume = 0.8f;
+        source.Play();
+        source.Mute = true;
+        source.Mute = false;
+        Assert.Equal(new[] { (1, 0f), (1, 0.8f) }, _player.Volumes);
+    }
+
+    [Fact]
     public void A_failing_device_is_harmless()
     {
         Audio.Player = new ThrowingPlayer();
@@ -149,7 +162,8 @@ public class AudioTests
             return Played.Count;
         }
         public void Stop(int handle) => Stopped.Add(handle);
-        public void SetVolume(int handle, float volume) { }
+        public readonly List<(int Handle, float Volume)> Volumes = new();
+        public void SetVolume(int handle, float volume) => Volumes.Add((handle, volume));
     }
 
     sealed class ThrowingPlayer : IAudioPlayer

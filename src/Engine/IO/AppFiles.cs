@@ -39,12 +39,15 @@ public static class AppFiles
         set => _contentDirectory = Path.GetFullPath(value);
     }
 
+    static readonly string[] ContentMarkers = { "assets", "fonts", "sprites", "sounds", "maps" };
+
     static string FindContentDirectory()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(Path.Combine(candidate, "assets"))) return candidate;
+            // Any of the shipped folders marks it: git keeps no empty folder, so "assets" alone may be missing.
+            if (ContentMarkers.Any(m => Directory.Exists(Path.Combine(candidate, m)))) return candidate;
         }
         return Path.Combine(AppContext.BaseDirectory, "content");
     }

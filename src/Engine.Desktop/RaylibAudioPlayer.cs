@@ -61,10 +61,3 @@ internal sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
         _loaded.Clear();
     }
 }
-
-/// <summary>The system clipboard through the window library.</summary>
-internal sealed class RaylibClipboard : IClipboard
-{
-    public void SetText(string text) => Raylib.SetClipboardText(text ?? "");
-    public string GetText() => Raylib.GetClipboardText_() ?? "";
-}

@@ -39,7 +39,7 @@ public static class Program
                 return 0;
             }
 
-            Overlays.Add(new Engine.Desktop.UI.UIRenderer(AppFiles.ContentDirectory));
+            Overlays.Add(new Engine.Desktop.UI.UIRenderer());
             return DesktopHost.Run(new DesktopOptions
             {
                 Frames = options.Frames,

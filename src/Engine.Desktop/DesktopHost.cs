@@ -31,6 +31,9 @@ public static class DesktopHost
     public static void RequestScreenshot(string path) => _screenshotRequest = path;
 
     /// <summary>Runs until the window closes, the game quits or the frame budget is spent; returns the exit code.</summary>
+    /// <summary>The TTF faces, loaded once the window is open; none before or after it.</summary>
+    public static UI.UIFonts? Fonts { get; private set; }
+
     public static int Run(DesktopOptions options, Action? onWindowOpen = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -57,7 +60,10 @@ public static class DesktopHost
         }
         else Log.Info("[Desktop] No sound device: playing silently");
 
-        var drawer = new SceneDrawer(options.ContentDirectory);
+        // One set of faces serves the world labels and the interface.
+        Fonts = new UI.UIFonts();
+        Fonts.Load(Path.Combine(options.ContentDirectory, "fonts"));
+        var drawer = new SceneDrawer(Fonts);
         onWindowOpen?.Invoke();
         if (options.ScreenshotPath != null && options.Frames is 0) Log.Warning("[Desktop] No screenshot: no frame is drawn with --frames 0");
 
@@ -97,6 +103,8 @@ public static class DesktopHost
         {
             Application.NotifyQuit();
             Overlays.DisposeAll();
+            Fonts?.Dispose();
+            Fonts = null;
             if (audio != null)
             {
                 Audio.Player = new SilentAudioPlayer();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Mazeguard.Engine.Desktop.UI;
 using Raylib_cs;
 
 namespace Mazeguard.Engine.Desktop;
@@ -14,15 +15,16 @@ internal sealed unsafe class SceneDrawer
 
     readonly PrimitiveModels _lit;
     readonly PrimitiveModels _unlit;
-    readonly Font _font;
-    readonly bool _hasFont;
+    readonly UIFonts _fonts;
     bool _depthClearAvailable = true;
 
     /// <summary>Light from above and a little in front of the board, in our world space.</summary>
     static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.55f));
 
-    public SceneDrawer(string contentDirectory)
+    /// <summary>World labels use the interface's regular face, loaded once by the host.</summary>
+    public SceneDrawer(UIFonts fonts)
     {
+        _fonts = fonts;
         var shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
         if (Raylib.IsShaderValid(shader))
         {
@@ -38,13 +40,6 @@ internal sealed unsafe class SceneDrawer
         }
         _unlit = new PrimitiveModels(null);
 
-        var fontPath = Path.Combine(contentDirectory, "fonts", "DejaVuSans.ttf");
-        if (File.Exists(fontPath))
-        {
-            _font = Raylib.LoadFontEx(fontPath, 64, null!, 0);
-            Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
-            _hasFont = true;
-        }
     }
 
     public void DrawFrame()
@@ -167,10 +162,11 @@ internal sealed unsafe class SceneDrawer
             if (px < 4) continue;
             var color = Space.ToRaylib(label.Color);
             var at = new Vector2(screen.X, Space.FlipY(screen.Y));
-            if (_hasFont)
+            if (_fonts.Loaded)
             {
-                var size = Raylib.MeasureTextEx(_font, label.Text, px, 0);
-                Raylib.DrawTextEx(_font, label.Text, at - size / 2f, px, 0, color);
+                var font = _fonts.For(Engine.UI.FontStyle.Normal);
+                var size = Raylib.MeasureTextEx(font, label.Text, px, 0);
+                Raylib.DrawTextEx(font, label.Text, at - size / 2f, px, 0, color);
             }
             else
             {

@@ -15,21 +15,19 @@ public sealed class UIRenderer : IOverlayDrawer, IDisposable
     // sticks only while the draw mode stays the same.
     const int DrawModeQuads = 0x0007;
 
-    readonly UIFonts _fonts = new();
     readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     readonly HashSet<string> _failed = new(StringComparer.Ordinal);
 
-    readonly string _contentDirectory;
+    static readonly UIFonts NoFonts = new();
     bool _loaded;
 
-    /// <summary>Register with <see cref="Overlays.Add"/>; the fonts load on the first frame, once the window exists.</summary>
-    public UIRenderer(string contentDirectory) => _contentDirectory = contentDirectory;
+    /// <summary>The window's faces (loaded by the host); raylib's own font stands in without them.</summary>
+    static UIFonts _fonts => DesktopHost.Fonts ?? NoFonts;
 
-    /// <summary>Loads the fonts and puts their metrics in charge of text layout.</summary>
+    /// <summary>Register with <see cref="Overlays.Add"/>; on the first frame the faces' metrics take over text layout.</summary>
     public void Load()
     {
         _loaded = true;
-        _fonts.Load(Path.Combine(_contentDirectory, "fonts"));
         if (_fonts.Loaded) FontMetrics.Current = new RaylibFontMetrics(_fonts);
     }
 
@@ -136,7 +134,6 @@ public sealed class UIRenderer : IOverlayDrawer, IDisposable
     {
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         _textures.Clear();
-        _fonts.Dispose();
         // Text laid out after the window closes measures without the faces.
         FontMetrics.Current = new HeadlessFontMetrics();
     }

@@ -20,11 +20,11 @@ public sealed class SilentAudioPlayer : IAudioPlayer
 
 public static class Audio
 {
-    static Audio() => Application.AddResetHandler(() =>
+    internal static void Reset()
     {
         Player = new SilentAudioPlayer();
         MasterVolume = 1f;
-    });
+    }
 
     public static IAudioPlayer Player { get; set; } = new SilentAudioPlayer();
 

@@ -1,31 +1,16 @@
 using System.Collections.Concurrent;
+using Mazeguard.Engine.Tweening;
+using Mazeguard.Engine.UI;
 
 namespace Mazeguard.Engine;
 
-/// <summary>Points in the frame where engine modules (input, tweens, physics…) plug in.</summary>
-public enum LoopStage
-{
-    /// <summary>Start of the frame: the input snapshot.</summary>
-    Input,
-    /// <summary>After routines: tweens.</summary>
-    Tweens,
-    /// <summary>Inside each fixed step: physics triggers.</summary>
-    FixedStep,
-    /// <summary>Inside each fixed step, after the physics: post-physics callbacks.</summary>
-    PostPhysics,
-    /// <summary>After LateUpdate, before end-of-frame waits.</summary>
-    LateFrame,
-}
-
 /// <summary>
-/// The main loop. One <see cref="Step"/> is one frame: input → posted work → scene loads →
-/// Start → Update → routines → tweens → fixed steps → LateUpdate → end-of-frame waits → destroys.
+/// The main loop. <see cref="Step"/> is one frame and calls every engine module by name, in frame
+/// order; <see cref="Reset"/> names every module it clears. No module joins the loop on its own.
 /// </summary>
 public static class Application
 {
     static readonly ConcurrentQueue<Action> MainQueue = new();
-    static readonly Dictionary<LoopStage, List<Action>> Hooks = Enum.GetValues<LoopStage>().ToDictionary(s => s, _ => new List<Action>());
-    static readonly List<Action> ResetHandlers = new();
     static int _mainThreadId = Environment.CurrentManagedThreadId;
 
     public static bool IsPaused { get; private set; }
@@ -40,11 +25,11 @@ public static class Application
     public static event Action<bool>? PauseChanged;
     public static event Action? Quitting;
 
-    /// <summary>Adds a module's per-frame work; kept across <see cref="Reset"/>.</summary>
-    public static void AddHook(LoopStage stage, Action action) => Hooks[stage].Add(action);
-
-    /// <summary>Called by <see cref="Reset"/> so a module can drop its state.</summary>
-    public static void AddResetHandler(Action handler) => ResetHandlers.Add(handler);
+    /// <summary>
+    /// How many times <see cref="Reset"/> has run. State kept outside the engine (a game's
+    /// singletons) compares it to tell that what it holds belongs to an earlier run.
+    /// </summary>
+    public static int ResetCount { get; private set; }
 
     /// <summary>Runs the action on the main loop at the start of the next frame (any thread may call this).</summary>
     public static void Post(Action action) => MainQueue.Enqueue(action);
@@ -56,6 +41,16 @@ public static class Application
         SceneManager.Reset();
         Time.Reset();
         Rand.Source = new SystemRandomSource();
+        Input.Reset();
+        UISystem.Reset();
+        Tweens.Reset();
+        Physics.Reset();
+        Camera.ResetRegistry();
+        Renderer.ResetRegistry();
+        ParticleSystem.ResetRegistry();
+        Screen.Reset();
+        Audio.Reset();
+        Clipboard.Reset();
         while (MainQueue.TryDequeue(out _)) { }
         IsPaused = false;
         IsQuitting = false;
@@ -63,11 +58,42 @@ public static class Application
         PauseChanged = null;
         Quitting = null;
         _mainThreadId = Environment.CurrentManagedThreadId;
-        foreach (var handler in ResetHandlers) handler();
+        ResetCount++;
     }
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds.</summary>
     public static void Step(float realDelta)
+    {
+        float scaled = AdvanceClocks(realDelta);
+        Guard("input snapshot", Input.TakeSnapshot);
+        Guard("UI input", UIInput.Process);
+        DrainMainQueue();
+        SceneManager.Tick();
+        RunStarts();
+        RunPhase(Phase.Update);
+        RunRoutinePass();
+        Guard("tweens", Tweens.Update);
+        RunFixedSteps(scaled);
+        RunPhase(Phase.LateUpdate);
+        Guard("UI layout", UISystem.UpdateLayout);
+        RunEndOfFrame();
+        Runtime.FlushDestroys();
+    }
+
+    /// <summary>One fixed step: FixedUpdate, physics triggers, post-physics callbacks, then the routines waiting on it.</summary>
+    static void RunFixedStep(float step)
+    {
+        Time.AdvanceFixedStep(step);
+        RunPhase(Phase.FixedUpdate);
+        Guard("physics", Physics.UpdateTriggers);
+        Runtime.FixedStepCount++;
+        Guard("post-physics", Physics.RunAfterStep);
+        foreach (var r in Runtime.Routines.ToArray())
+            if (!r.IsDone && r.Current is WaitFixedStep w && Runtime.FixedStepCount > w.AfterStep) r.Advance();
+    }
+
+    /// <summary>Moves the clocks on by one frame; returns the frame's engine-clock seconds.</summary>
+    static float AdvanceClocks(float realDelta)
     {
         if (realDelta < 0 || float.IsNaN(realDelta)) realDelta = 0;
         float unscaled = MathF.Min(realDelta, Time.MaximumDeltaTime);
@@ -76,19 +102,7 @@ public static class Application
         float scaled = unscaled * Time.TimeScale;
         Time.DeltaTime = scaled;
         Time.AdvanceFrame(unscaled, scaled);
-
-        RunHooks(LoopStage.Input);
-        DrainMainQueue();
-        SceneManager.Tick();
-        RunStarts();
-        RunPhase(Phase.Update);
-        RunRoutinePass();
-        RunHooks(LoopStage.Tweens);
-        RunFixedSteps(scaled);
-        RunPhase(Phase.LateUpdate);
-        RunHooks(LoopStage.LateFrame);
-        RunEndOfFrame();
-        Runtime.FlushDestroys();
+        return scaled;
     }
 
     /// <summary>Steps <paramref name="frames"/> frames of <paramref name="frameTime"/> seconds each.</summary>
@@ -104,18 +118,16 @@ public static class Application
         StepFrames(frames, frameTime);
     }
 
-    static void RunHooks(LoopStage stage)
+    /// <summary>A module's stage of the frame; a fault in it is logged and the frame goes on.</summary>
+    static void Guard(string stage, Action module)
     {
-        foreach (var hook in Hooks[stage].ToArray())
+        try
         {
-            try
-            {
-                hook();
-            }
-            catch (Exception ex)
-            {
-                Log.Error($"[Application] {stage} hook threw: {ex}");
-            }
+            module();
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"[Application] {stage} threw: {ex}");
         }
     }
 
@@ -202,13 +214,7 @@ public static class Application
             count++;
             Time.InFixedStep = true;
             Time.DeltaTime = step;
-            Time.AdvanceFixedStep(step);
-            RunPhase(Phase.FixedUpdate);
-            RunHooks(LoopStage.FixedStep);
-            Runtime.FixedStepCount++;
-            RunHooks(LoopStage.PostPhysics);
-            foreach (var r in Runtime.Routines.ToArray())
-                if (!r.IsDone && r.Current is WaitFixedStep w && Runtime.FixedStepCount > w.AfterStep) r.Advance();
+            RunFixedStep(step);
             Time.InFixedStep = false;
             Time.DeltaTime = frameDelta;
         }

@@ -26,12 +26,6 @@ public static class Input
     static readonly HashSet<KeyCode> KeysUp = new();
     static Touch[] _touches = Array.Empty<Touch>();
 
-    static Input()
-    {
-        Application.AddHook(LoopStage.Input, TakeSnapshot);
-        Application.AddResetHandler(ResetAll);
-    }
-
     /// <summary>Pointer position in pixels; z is always 0.</summary>
     public static Vector3 MousePosition => new(PointerPosition, 0);
     public static Vector2 PointerPosition { get; private set; }
@@ -78,9 +72,7 @@ public static class Input
         }
     }
 
-    internal static void EnsureHooked() { }
-
-    static void TakeSnapshot()
+    internal static void TakeSnapshot()
     {
         var raw = InputFeed.TakePending();
         PointerDelta = raw.Pointer - PointerPosition;
@@ -102,7 +94,7 @@ public static class Input
         _touches = raw.Touches;
     }
 
-    static void ResetAll()
+    internal static void Reset()
     {
         InputFeed.Reset();
         PointerPosition = PointerDelta = MouseScrollDelta = Vector2.Zero;

@@ -32,9 +32,6 @@ public static class InputFeed
         public bool Canceled;
     }
 
-    // Reading or feeding input must have the snapshot hook in place before the next frame.
-    static InputFeed() => Input.EnsureHooked();
-
     static Vector2 _pointer;
     static readonly bool[] ButtonHeld = new bool[3];
     static readonly int[] Pressed = new int[3];

@@ -19,17 +19,12 @@ public static class Physics
     /// <summary>Whether queries hit trigger colliders when they do not say.</summary>
     public static bool QueriesHitTriggers { get; set; } = true;
 
-    static Physics()
+    internal static void Reset()
     {
-        Application.AddHook(LoopStage.FixedStep, UpdateTriggers);
-        Application.AddHook(LoopStage.PostPhysics, RunAfterStep);
-        Application.AddResetHandler(() =>
-        {
-            Colliders.Clear();
-            AfterStep.Clear();
-            _pairs.Clear();
-            QueriesHitTriggers = true;
-        });
+        Colliders.Clear();
+        AfterStep.Clear();
+        _pairs.Clear();
+        QueriesHitTriggers = true;
     }
 
     /// <summary>Colliders that queries can find now, in the order they were enabled.</summary>
@@ -149,7 +144,7 @@ public static class Physics
         public long Order;
     }
 
-    static void UpdateTriggers()
+    internal static void UpdateTriggers()
     {
         var live = Colliders.Where(c => !c.IsDestroyed && c.IsActiveAndEnabled).ToArray();
         var now = new Dictionary<PairKey, Pair>();
@@ -215,7 +210,7 @@ public static class Physics
         }
     }
 
-    static void RunAfterStep()
+    internal static void RunAfterStep()
     {
         if (AfterStep.Count == 0) return;
         var due = AfterStep.ToArray();

@@ -15,7 +15,7 @@ public sealed class Camera : Component
 {
     static readonly List<Camera> Live = new();
 
-    static Camera() => Application.AddResetHandler(Live.Clear);
+    internal static void ResetRegistry() => Live.Clear();
 
     public const string MainCameraTag = "MainCamera";
 

@@ -26,7 +26,7 @@ public sealed class ParticleSystem : Component
 {
     static readonly List<ParticleSystem> Live = new();
 
-    static ParticleSystem() => Application.AddResetHandler(Live.Clear);
+    internal static void ResetRegistry() => Live.Clear();
 
     // Its own random numbers: effects must not shift the game's random sequence.
     static readonly Random Scatter = new();

@@ -7,7 +7,7 @@ public abstract class Renderer : Component
 {
     static readonly List<Renderer> Live = new();
 
-    static Renderer() => Application.AddResetHandler(Live.Clear);
+    internal static void ResetRegistry() => Live.Clear();
 
     /// <summary>Active, enabled renderers in the order they were enabled.</summary>
     public static IReadOnlyList<Renderer> All => Live;

@@ -6,7 +6,7 @@ public static class Screen
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 800;
 
-    static Screen() => Application.AddResetHandler(() => SetSize(DefaultWidth, DefaultHeight));
+    internal static void Reset() => SetSize(DefaultWidth, DefaultHeight);
 
     public static int Width { get; private set; } = DefaultWidth;
     public static int Height { get; private set; } = DefaultHeight;

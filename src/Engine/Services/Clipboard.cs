@@ -17,7 +17,7 @@ public sealed class MemoryClipboard : IClipboard
 
 public static class Clipboard
 {
-    static Clipboard() => Application.AddResetHandler(() => Service = new MemoryClipboard());
+    internal static void Reset() => Service = new MemoryClipboard();
 
     public static IClipboard Service { get; set; } = new MemoryClipboard();
 }

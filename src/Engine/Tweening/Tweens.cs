@@ -7,11 +7,7 @@ public static class Tweens
 {
     static readonly List<Tween> Active = new();
 
-    static Tweens()
-    {
-        Application.AddHook(LoopStage.Tweens, Update);
-        Application.AddResetHandler(Active.Clear);
-    }
+    internal static void Reset() => Active.Clear();
 
     /// <summary>Tweens updated on their own (not inside a sequence) and not yet killed.</summary>
     public static int ActiveCount => Active.Count(t => !t.IsKilled);
@@ -70,7 +66,7 @@ public static class Tweens
     internal static void Register(Tween tween) => Active.Add(tween);
     internal static void Unregister(Tween tween) => Active.Remove(tween);
 
-    static void Update()
+    internal static void Update()
     {
         foreach (var t in Active.ToArray())
         {

@@ -54,8 +54,6 @@ public sealed class Canvas : Component
     /// <summary>True for a canvas that is not inside another canvas.</summary>
     public bool IsRootCanvas => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() == null;
 
-    protected internal override void Awake() => UISystem.EnsureInitialized();
-
     protected internal override void OnEnable()
     {
         UISystem.Register(this);

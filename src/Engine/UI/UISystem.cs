@@ -10,22 +10,12 @@ public static class UISystem
 {
     static readonly List<Canvas> Canvases = new();
     static int _nextOrder;
-    static bool _initialized;
 
-    public static void EnsureInitialized()
+    internal static void Reset()
     {
-        if (_initialized) return;
-        _initialized = true;
-        // The input snapshot's hook must run first: touching Input registers it.
-        Input.EnsureHooked();
-        Application.AddHook(LoopStage.Input, UIInput.Process);
-        Application.AddHook(LoopStage.LateFrame, UpdateLayout);
-        Application.AddResetHandler(() =>
-        {
-            Canvases.Clear();
-            _nextOrder = 0;
-            EventSystem.Reset();
-        });
+        Canvases.Clear();
+        _nextOrder = 0;
+        EventSystem.Reset();
     }
 
     internal static void Register(Canvas canvas)

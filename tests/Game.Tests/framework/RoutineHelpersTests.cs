@@ -77,13 +77,20 @@ public class RoutineHelpersTests
     public void Do_after_physics_step_runs_right_after_the_next_fixed_step()
     {
         var order = new List<string>();
-        Application.AddHook(LoopStage.PostPhysics, () => order.Add("physics " + Time.FrameCount));
+        var stepper = new SceneObject("Stepper").AddComponent<FixedStepRecorder>();
+        stepper.Order = order;
         RoutineHelpers.DoAfterPhysicsStep(_host, () => order.Add("action " + Time.FrameCount));
         Application.Step(0.01f);
         Assert.DoesNotContain(order, o => o.StartsWith("action"));
         Application.Step(0.01f);
-        Assert.Equal(new[] { "physics 2", "action 2" }, order.Take(2));
+        Assert.Equal(new[] { "fixed step 2", "action 2" }, order.Take(2));
         Application.StepFrames(4, 0.02f);
         Assert.Single(order, o => o.StartsWith("action"));
+    }
+
+    sealed class FixedStepRecorder : Component
+    {
+        public List<string> Order = new();
+        protected internal override void FixedUpdate() => Order.Add("fixed step " + Time.FrameCount);
     }
 }

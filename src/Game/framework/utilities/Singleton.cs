@@ -11,17 +11,14 @@ public abstract class Singleton<T> : Component where T : Component, new()
     static bool m_ShuttingDown;
     static readonly object m_Lock = new();
     static T? m_Instance;
-
-    static Singleton() => Application.AddResetHandler(() =>
-    {
-        m_ShuttingDown = false;
-        m_Instance = null;
-    });
+    // The engine run this instance belongs to: after an engine reset it is forgotten.
+    static int m_Run = -1;
 
     public static T? Instance
     {
         get
         {
+            ForgetEarlierRun();
             if (m_ShuttingDown)
             {
                 Log.Warning("[Singleton] Instance '" + typeof(T).FullName + "' already destroyed. Returning null.");
@@ -44,5 +41,17 @@ public abstract class Singleton<T> : Component where T : Component, new()
         }
     }
 
-    protected override void OnApplicationQuit() => m_ShuttingDown = true;
+    protected override void OnApplicationQuit()
+    {
+        ForgetEarlierRun();
+        m_ShuttingDown = true;
+    }
+
+    static void ForgetEarlierRun()
+    {
+        if (m_Run == Application.ResetCount) return;
+        m_Run = Application.ResetCount;
+        m_ShuttingDown = false;
+        m_Instance = null;
+    }
 }

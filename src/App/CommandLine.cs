@@ -2,8 +2,6 @@ using System.Globalization;
 
 namespace Mazeguard.App;
 
-public sealed record AppOptions(string? DataDirectory, int? Frames, string? ScreenshotPath, bool Headless);
-
 /// <summary>The executable's flags: --data-dir DIR, --frames N, --screenshot FILE, --headless.</summary>
 public static class CommandLine
 {

@@ -1,14 +1,11 @@
 using System.Globalization;
 using Mazeguard.Engine;
 using Mazeguard.Engine.Desktop;
-using Mazeguard.Scenes;
 
 namespace Mazeguard.App;
 
 public static class Program
 {
-    const float HeadlessFrameTime = 1f / 60f;
-
     public static int Main(string[] args)
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
@@ -26,26 +23,30 @@ public static class Program
         try
         {
             Log.Info("[App] Mazeguard starting");
-            AudioClip.LoadDirectory(Path.Combine(AppFiles.ContentDirectory, "sounds"));
-            DemoScene.Register();
-
+            var game = new MazeguardGame();
             if (options.Headless)
             {
                 if (options.ScreenshotPath != null) Log.Warning("[App] No screenshot without a window (--headless)");
-                StartScene();
-                int frames = options.Frames ?? int.MaxValue;
-                for (int i = 0; i < frames && !Application.QuitRequested; i++) Application.Step(HeadlessFrameTime);
-                Application.NotifyQuit();
+                // Ctrl+C ends the loop through the normal quit path, so the quit callbacks run.
+                Console.CancelKeyPress += (_, e) =>
+                {
+                    e.Cancel = true;
+                    Application.Quit();
+                };
+                HeadlessHost.Run(game, AppFiles.ContentDirectory, options.Frames);
                 return 0;
             }
-
-            Overlays.Add(new Engine.Desktop.UI.UIRenderer());
-            return DesktopHost.Run(new DesktopOptions
+            return DesktopHost.Run(game, new DesktopOptions
             {
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
                 ContentDirectory = AppFiles.ContentDirectory,
-            }, StartScene);
+            });
+        }
+        catch (AssetLoadException ex)
+        {
+            Log.Error($"[App] {ex.Message}");
+            return 1;
         }
         catch (Exception ex)
         {
@@ -58,6 +59,4 @@ public static class Program
             Log.CloseFile();
         }
     }
-
-    static void StartScene() => SceneManager.LoadScene(DemoScene.Name);
 }

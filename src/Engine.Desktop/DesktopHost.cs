@@ -2,39 +2,60 @@ using Raylib_cs;
 
 namespace Mazeguard.Engine.Desktop;
 
-public sealed class DesktopOptions
-{
-    public int Width { get; init; } = Engine.Screen.DefaultWidth;
-    public int Height { get; init; } = Engine.Screen.DefaultHeight;
-    public string Title { get; init; } = "Mazeguard";
-    public int TargetFps { get; init; } = 60;
-    /// <summary>Quit cleanly after this many frames (null: run until the window closes or the game quits).</summary>
-    public int? Frames { get; init; }
-    /// <summary>Where to write the last frame as PNG (null: no screenshot).</summary>
-    public string? ScreenshotPath { get; init; }
-    public string ContentDirectory { get; init; } = AppFiles.ContentDirectory;
-}
-
 /// <summary>
-/// The desktop main loop: opens the window, and each frame reads input, steps the engine, draws
-/// every camera and then the overlays (<see cref="Overlays"/>), and plays sound. Closing the window
-/// runs the quit callbacks; losing focus pauses the application.
+/// The window host, in three sections: <see cref="Open"/> opens the window and its devices,
+/// <see cref="Frame"/> reads input, steps the game, draws every camera and then the overlays
+/// (<see cref="Overlays"/>, the interface among them) and plays sound, and <see cref="Close"/> runs
+/// the quit callbacks and releases it all. Losing focus pauses the application.
 /// </summary>
-public static class DesktopHost
+public sealed class DesktopHost
 {
     /// <summary>Frame times above this are cut, so a stall does not jump the game ahead.</summary>
     public const float MaximumFrameTime = 1f / 3f;
 
     static string? _screenshotRequest;
 
-    /// <summary>Writes the next drawn frame to <paramref name="path"/> as PNG.</summary>
-    public static void RequestScreenshot(string path) => _screenshotRequest = path;
+    readonly DesktopOptions _options;
+    readonly SceneDrawer _drawer;
+    readonly RaylibAudioPlayer? _audio;
+    readonly UI.UIRenderer _interface = new();
+    bool _focused;
+    int _frame;
+    bool _closed;
 
-    /// <summary>Runs until the window closes, the game quits or the frame budget is spent; returns the exit code.</summary>
+    DesktopHost(DesktopOptions options, SceneDrawer drawer, RaylibAudioPlayer? audio)
+    {
+        _options = options;
+        _drawer = drawer;
+        _audio = audio;
+        _focused = Raylib.IsWindowFocused();
+    }
+
     /// <summary>The TTF faces, loaded once the window is open; none before or after it.</summary>
     public static UI.UIFonts? Fonts { get; private set; }
 
-    public static int Run(DesktopOptions options, Action? onWindowOpen = null)
+    /// <summary>Writes the next drawn frame to <paramref name="path"/> as PNG.</summary>
+    public static void RequestScreenshot(string path) => _screenshotRequest = path;
+
+    /// <summary>Opens the window, boots the game, runs frames until it ends and closes; returns the exit code.</summary>
+    public static int Run(IGame game, DesktopOptions options)
+    {
+        var host = Open(options);
+        if (host == null) return 1;
+        try
+        {
+            GameHost.Boot(game, options.ContentDirectory);
+            while (host.Frame(game)) { }
+        }
+        finally
+        {
+            host.Close(game);
+        }
+        return 0;
+    }
+
+    /// <summary>Opens the window, the sound device and the faces; null when no window can be had.</summary>
+    public static DesktopHost? Open(DesktopOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -42,7 +63,7 @@ public static class DesktopHost
         if (!Raylib.IsWindowReady())
         {
             Log.Error("[Desktop] The window could not be opened");
-            return 1;
+            return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Raylib.SetTargetFPS(options.TargetFps);
@@ -63,59 +84,67 @@ public static class DesktopHost
         // One set of faces serves the world labels and the interface.
         Fonts = new UI.UIFonts();
         Fonts.Load(Path.Combine(options.ContentDirectory, "fonts"));
-        var drawer = new SceneDrawer(Fonts);
-        onWindowOpen?.Invoke();
+        var host = new DesktopHost(options, new SceneDrawer(Fonts), audio);
+        Overlays.Add(host._interface);
         if (options.ScreenshotPath != null && options.Frames is 0) Log.Warning("[Desktop] No screenshot: no frame is drawn with --frames 0");
+        return host;
+    }
 
-        bool focused = Raylib.IsWindowFocused();
-        int frame = 0;
-        try
+    /// <summary>Runs and draws one frame; false once the window closes, the game quits or the frame budget is spent.</summary>
+    public bool Frame(IGame game)
+    {
+        if (_closed || ShouldStop()) return false;
+        bool last = _options.Frames is int n && _frame + 1 >= n;
+        if (last && _options.ScreenshotPath != null) _screenshotRequest = _options.ScreenshotPath;
+
+        FollowFocus();
+        Engine.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        InputReader.Read();
+        GameHost.Frame(game, Raylib.GetFrameTime());
+        _audio?.Update();
+
+        Raylib.BeginDrawing();
+        _drawer.DrawFrame();
+        Overlays.DrawAll();
+        if (_screenshotRequest != null) WriteScreenshot(_screenshotRequest);
+        _screenshotRequest = null;
+        Raylib.EndDrawing();
+
+        _frame++;
+        return !last;
+    }
+
+    /// <summary>Runs the quit callbacks, then releases the overlays, faces, sound device and window.</summary>
+    public void Close(IGame game)
+    {
+        if (_closed) return;
+        _closed = true;
+        GameHost.Quit(game);
+        Overlays.DisposeAll();
+        Overlays.Remove(_interface);
+        Fonts?.Dispose();
+        Fonts = null;
+        if (_audio != null)
         {
-            while ((options.Frames is not int budget || frame < budget) && !Raylib.WindowShouldClose() && !Application.QuitRequested)
-            {
-                bool last = options.Frames is int n && frame + 1 >= n;
-                if (last && options.ScreenshotPath != null) _screenshotRequest = options.ScreenshotPath;
-
-                bool nowFocused = Raylib.IsWindowFocused();
-                if (nowFocused != focused)
-                {
-                    focused = nowFocused;
-                    if (!focused) InputFeed.ReleaseAll();
-                    Application.SetPaused(!focused);
-                }
-                Engine.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                InputReader.Read();
-                Application.Step(Raylib.GetFrameTime());
-                audio?.Update();
-
-                Raylib.BeginDrawing();
-                drawer.DrawFrame();
-                Overlays.DrawAll();
-                if (_screenshotRequest != null) WriteScreenshot(_screenshotRequest);
-                _screenshotRequest = null;
-                Raylib.EndDrawing();
-
-                frame++;
-                if (last) break;
-            }
+            Audio.Player = new SilentAudioPlayer();
+            _audio.Dispose();
+            Raylib.CloseAudioDevice();
         }
-        finally
-        {
-            Application.NotifyQuit();
-            Overlays.DisposeAll();
-            Fonts?.Dispose();
-            Fonts = null;
-            if (audio != null)
-            {
-                Audio.Player = new SilentAudioPlayer();
-                audio.Dispose();
-                Raylib.CloseAudioDevice();
-            }
-            Clipboard.Service = new MemoryClipboard();
-            Application.HasDisplay = false;
-            Raylib.CloseWindow();
-        }
-        return 0;
+        Clipboard.Service = new MemoryClipboard();
+        Application.HasDisplay = false;
+        Raylib.CloseWindow();
+    }
+
+    bool ShouldStop() =>
+        (_options.Frames is int budget && _frame >= budget) || Raylib.WindowShouldClose() || Application.QuitRequested;
+
+    void FollowFocus()
+    {
+        bool nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused == _focused) return;
+        _focused = nowFocused;
+        if (!_focused) InputFeed.ReleaseAll();
+        Application.SetPaused(!_focused);
     }
 
     static void WriteScreenshot(string path)

@@ -41,28 +41,26 @@ public static class DemoBoard
         cam.FieldOfView = 50;
         cam.BackgroundColor = new Color(0.12f, 0.14f, 0.2f);
 
-        var empty = MakeType("Empty", passable: true, buildable: true, new Color(0.56f, 0.53f, 0.45f), 0f);
-        var obstacle = MakeType("Obstacle", passable: false, buildable: false, new Color(0.47f, 0.44f, 0.42f), 0.45f);
-        var spawn = MakeType("Spawn", passable: true, buildable: false, new Color(0.25f, 0.45f, 0.9f), 0.05f);
-        var target = MakeType("Target", passable: true, buildable: false, new Color(0.88f, 0.3f, 0.24f), 0.05f);
-        var tower = MakeType("Tower", passable: false, buildable: false, new Color(0.86f, 0.76f, 0.38f), 0.9f, PrimitiveMesh.Cylinder);
-        var types = new Tiles { name = "Demo Tile Types", value = { empty, obstacle, spawn, target, tower } };
-
-        var highlights = new GameEventData { name = "_set_tile_highlights" };
-        var interactionMode = new GameEventData { name = "_set_interaction_mode" };
+        // Tile types, channels and the board's data come from content/assets/demo and board.
+        var types = AssetDatabase.Get<Tiles>("Demo Tile Types");
+        var tower = AssetDatabase.Get<Tile>("Demo Tower");
+        var highlights = AssetDatabase.Get<GameEventData>("_set_tile_highlights");
+        var interactionMode = AssetDatabase.Get<GameEventData>("_set_interaction_mode");
         var tileTemplate = TileVisualTemplates.RegisterTileObject("Demo Board Tile", types, highlights, interactionMode);
 
-        var grid = new Data { name = "Demo Grid", _grid_size = new Coord(Stage[0].Length, Stage.Length), _tile_scalar = 1f };
-        var tileGrid = new TileGrid { name = "Demo Tile Grid", _empty_tile = empty };
+        var grid = AssetDatabase.Get<Data>("Demo Grid");
+        if (grid._grid_size != new Coord(Stage[0].Length, Stage.Length))
+            throw new InvalidOperationException($"[DemoBoard] \"{grid.name}\" is {grid._grid_size.x}x{grid._grid_size.y}; the stage layout is {Stage[0].Length}x{Stage.Length}");
+        var tileGrid = AssetDatabase.Get<TileGrid>("Demo Tile Grid");
         tileGrid.Initialize(grid, Vector3.Zero);
         tileGrid.SetStringTiles(StageNames());
 
         var boardObject = new SceneObject("Board");
         var hub = boardObject.AddComponent<Manager>();
-        hub._container = new Container { name = "Demo Board Container" };
+        hub._container = AssetDatabase.Get<Container>("Demo Board Container");
         hub.tile_grid = tileGrid;
-        hub.pathfinder = new DijkstrasPathfinder { name = "Demo Pathfinder" };
-        hub.scalars = new Scalars { name = "Demo Scalars" };
+        hub.pathfinder = AssetDatabase.Get<DijkstrasPathfinder>("Demo Pathfinder");
+        hub.scalars = AssetDatabase.Get<Scalars>("Demo Scalars");
         var board = boardObject.AddComponent<TileGridManager>();
         board._tile_types = types;
         board._tile_template = tileTemplate;
@@ -81,7 +79,7 @@ public static class DemoBoard
         var outlines = boardObject.AddComponent<OutlineGenerator>();
         outlines._manager = hub;
         outlines.grid_outline_holder = outlineHolder.Transform;
-        outlines.grid_outline_template = TileVisualTemplates.RegisterOutlineCell("Demo Outline Cell", new Color(0.1f, 0.12f, 0.1f, 0.8f));
+        outlines.grid_outline_template = Template.Named(DemoTemplates.OutlineCell);
         outlines.GenerateGridOutline();
 
         var title = new SceneObject("Title");
@@ -111,15 +109,6 @@ public static class DemoBoard
                 };
         return names;
     }
-
-    static Tile MakeType(string name, bool passable, bool buildable, Color color, float height, PrimitiveMesh mesh = PrimitiveMesh.Cube) => new()
-    {
-        name = "Demo " + name,
-        _name = name,
-        _passable = passable,
-        _buildable = buildable,
-        _template = TileVisualTemplates.RegisterTypeVisual("Demo " + name + " Visual", color, height, mesh),
-    };
 
     /// <summary>
     /// Once the tiles have started (they rebuild their visuals then), shows where a tower may go and

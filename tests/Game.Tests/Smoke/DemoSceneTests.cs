@@ -1,6 +1,5 @@
 using System.Numerics;
 using Mazeguard.Engine;
-using Mazeguard.Scenes;
 
 namespace Mazeguard.Game.Tests.Smoke;
 
@@ -11,9 +10,8 @@ public class DemoSceneTests
     [Fact]
     public void The_demonstration_scene_builds_board_and_panel_headless_and_its_board_can_be_picked_through_its_camera()
     {
-        DemoScene.Register();
         using var log = Log.Capture();
-        SceneManager.LoadScene(DemoScene.Name);
+        GameHost.Boot(new MazeguardGame(), AppFiles.ContentDirectory);
         Application.StepFrames(120, 1f / 60f);
         Assert.Empty(log.Errors);
 

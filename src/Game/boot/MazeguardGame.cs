@@ -1,0 +1,41 @@
+using Mazeguard.Engine;
+using Mazeguard.Engine.UI;
+using Mazeguard.Scenes;
+
+namespace Mazeguard;
+
+/// <summary>
+/// The game's one entry for every host: the window, the headless loop and the tests boot it the
+/// same way (<see cref="GameHost.Boot"/>).
+/// </summary>
+public sealed class MazeguardGame : IGame
+{
+    /// <summary>Designer data: every JSON file under this folder of the content folder is loaded.</summary>
+    public const string AssetsFolder = "assets";
+
+    /// <summary>
+    /// Sprites and sounds first and then the code-built templates, because designer data names
+    /// them; then every designer asset. Loading starts from an empty asset database, so booting
+    /// again (a test, a restart) does not meet its own assets as duplicates.
+    /// </summary>
+    public void LoadContent(string contentDirectory)
+    {
+        AssetDatabase.Clear();
+        AssetDatabase.RegisterAssembly(typeof(MazeguardGame).Assembly);
+        var sprites = Path.Combine(contentDirectory, "sprites");
+        if (Directory.Exists(sprites)) SpriteLibrary.LoadDirectory(sprites);
+        AudioClip.LoadDirectory(Path.Combine(contentDirectory, "sounds"));
+        DemoTemplates.Register();
+        AssetDatabase.LoadDirectory(Path.Combine(contentDirectory, AssetsFolder));
+    }
+
+    public void RegisterScenes() => DemoScene.Register();
+
+    public void StartFirstScene() => SceneManager.LoadScene(DemoScene.Name);
+
+    /// <summary>Nothing runs between frames yet: components do the per-frame work.</summary>
+    public void AfterFrame() { }
+
+    /// <summary>Nothing beyond the components' own quit callbacks yet.</summary>
+    public void OnQuit() { }
+}

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mazeguard.Engine;
 using Mazeguard.GridMap;
-using static Mazeguard.Game.Tests.Board.Maps.MapFixtures;
+using static Mazeguard.Game.Tests.Support.MapFixtures;
 
 namespace Mazeguard.Game.Tests.Board.Maps;
 

@@ -1,7 +1,7 @@
 using Mazeguard.Engine;
 using Mazeguard.GridMap;
 
-namespace Mazeguard.Game.Tests.Board.Maps;
+namespace Mazeguard.Game.Tests.Support;
 
 /// <summary>Tile types, stage grids and records for the map tests.</summary>
 static class MapFixtures

@@ -1,7 +1,7 @@
 using Mazeguard.Engine;
 using Mazeguard.GridMap;
 
-namespace Mazeguard.Game.Tests.Board;
+namespace Mazeguard.Game.Tests.Support;
 
 /// <summary>Small hand-made boards: rows[y][x], '.' open, '#' wall, 'S' spawn, 'T' target.</summary>
 internal static class BoardFixtures

@@ -2,28 +2,6 @@ using Mazeguard.Engine;
 
 namespace Mazeguard.Engine.Tests.Assets;
 
-public class Ingredient
-{
-    public string label = "";
-    public List<int> amounts = new();
-}
-
-public class TestItem : DataAsset
-{
-    public int price;
-    public TestItem? upgrade;
-    public List<TestItem> parts = new();
-    public List<Ingredient> recipe = new();
-    public Dictionary<string, float> weights = new();
-    public Template? model;
-    public Action? changed;
-}
-
-public class TestEffect : DataAsset
-{
-    public float strength;
-}
-
 public class AssetDatabaseTests
 {
     public AssetDatabaseTests()

@@ -1,10 +1,12 @@
+using Mazeguard.Engine.Tests.Support;
+
 namespace Mazeguard.Engine.Tests.Audio;
 
 using Audio = Mazeguard.Engine.Audio;
 
 public class AudioTests
 {
-    readonly RecordingPlayer _player = new();
+    readonly RecordingAudioPlayer _player = new();
 
     public AudioTests()
     {
@@ -135,7 +137,7 @@ public class AudioTests
     [Fact]
     public void A_failing_device_is_harmless()
     {
-        Audio.Player = new ThrowingPlayer();
+        Audio.Player = new ThrowingAudioPlayer();
         var source = new SceneObject("speaker").AddComponent<AudioSource>();
         source.Clip = new AudioClip { name = "beep", length = 0.5f };
         using var log = Log.Capture();
@@ -150,26 +152,5 @@ public class AudioTests
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Mazeguard.sln"))) dir = dir.Parent;
         return dir?.FullName ?? throw new InvalidOperationException("repository root not found");
-    }
-
-    sealed class RecordingPlayer : IAudioPlayer
-    {
-        public readonly List<(string Clip, float Volume, bool Loop)> Played = new();
-        public readonly List<int> Stopped = new();
-        public int Play(AudioClip clip, float volume, bool loop)
-        {
-            Played.Add((clip.name, volume, loop));
-            return Played.Count;
-        }
-        public void Stop(int handle) => Stopped.Add(handle);
-        public readonly List<(int Handle, float Volume)> Volumes = new();
-        public void SetVolume(int handle, float volume) => Volumes.Add((handle, volume));
-    }
-
-    sealed class ThrowingPlayer : IAudioPlayer
-    {
-        public int Play(AudioClip clip, float volume, bool loop) => throw new IOException("no device");
-        public void Stop(int handle) => throw new IOException("no device");
-        public void SetVolume(int handle, float volume) => throw new IOException("no device");
     }
 }

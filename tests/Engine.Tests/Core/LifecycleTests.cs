@@ -1,4 +1,5 @@
 using Mazeguard.Engine;
+using Mazeguard.Engine.Tests.Support;
 
 namespace Mazeguard.Engine.Tests.Core;
 
@@ -8,12 +9,12 @@ public class LifecycleTests
 
     public LifecycleTests() => Application.Reset();
 
-    Recorder Make(string id, SceneObject? on = null)
+    LifecycleRecorder Make(string id, SceneObject? on = null)
     {
         var obj = on ?? new SceneObject(id);
         using (SceneObject.BuildScope())
         {
-            var r = obj.AddComponent<Recorder>();
+            var r = obj.AddComponent<LifecycleRecorder>();
             r.Journal = _journal;
             r.Id = id;
             return r;
@@ -209,9 +210,9 @@ public class LifecycleTests
         var child = new SceneObject("child", root.Transform);
         var r = Make("k", child);
         child.SetActive(false);
-        Assert.Null(root.GetComponentInChildren<Recorder>());
-        Assert.Same(r, root.GetComponentInChildren<Recorder>(includeInactive: true));
-        Assert.Same(r, child.GetComponentInParent<Recorder>());
+        Assert.Null(root.GetComponentInChildren<LifecycleRecorder>());
+        Assert.Same(r, root.GetComponentInChildren<LifecycleRecorder>(includeInactive: true));
+        Assert.Same(r, child.GetComponentInParent<LifecycleRecorder>());
     }
 
     [Fact]
@@ -222,15 +223,10 @@ public class LifecycleTests
         parent.Transform.EulerAngles = new System.Numerics.Vector3(0, 90, 0);
         var child = new SceneObject("child", parent.Transform);
         child.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, 1);
-        AssertNear(new(2, 2, 3), child.Transform.Position);
+        VectorAssert.Near(new(2, 2, 3), child.Transform.Position);
 
         child.Transform.SetParent(null);
-        AssertNear(new(2, 2, 3), child.Transform.Position);
-        AssertNear(new(0, 90, 0), child.Transform.EulerAngles);
-    }
-
-    static void AssertNear(System.Numerics.Vector3 expected, System.Numerics.Vector3 actual)
-    {
-        Assert.True((expected - actual).Length() < 1e-3f, $"expected {expected}, got {actual}");
+        VectorAssert.Near(new(2, 2, 3), child.Transform.Position);
+        VectorAssert.Near(new(0, 90, 0), child.Transform.EulerAngles);
     }
 }

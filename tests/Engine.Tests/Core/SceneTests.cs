@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mazeguard.Engine;
+using Mazeguard.Engine.Tests.Support;
 
 namespace Mazeguard.Engine.Tests.Core;
 
@@ -92,17 +93,11 @@ public class SceneTests
 
 public class ResetTests
 {
-    sealed class FixedSource : IRandomSource
-    {
-        public int Next(int min, int maxExclusive) => min;
-        public double NextDouble() => 0;
-    }
-
     [Fact]
     public void Reset_puts_back_the_real_clock_random_source_and_engine_time_scale()
     {
         Time.Clock = new ManualClock(new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc));
-        Rand.Source = new FixedSource();
+        Rand.Source = new CountingRandomSource();
         Time.TimeScale = 0;
         Application.Reset();
         Assert.IsType<SystemClock>(Time.Clock);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mazeguard.Engine.Tests.Support;
 
 namespace Mazeguard.Engine.Tests.Physics;
 
@@ -72,17 +73,17 @@ public class QueryTests
         box.Transform.Rotation = MathX.Euler(0, 90, 0); // its local z (4 long) now lies along world x
         Assert.True(Physics.Raycast(new Ray(new Vector3(0, 5, 10), -Vector3.UnitY), out var hit));
         Assert.Equal(4f, hit.Distance, 3);
-        AssertNear(new Vector3(0, 1, 10), hit.Point);
-        AssertNear(Vector3.UnitY, hit.Normal);
+        VectorAssert.Near(new Vector3(0, 1, 10), hit.Point);
+        VectorAssert.Near(Vector3.UnitY, hit.Normal);
         Assert.True(Physics.Raycast(new Ray(new Vector3(-10, 0, 10), Vector3.UnitX), out hit));
         Assert.Equal(8f, hit.Distance, 3); // half length 2 along world x
-        AssertNear(-Vector3.UnitX, hit.Normal);
+        VectorAssert.Near(-Vector3.UnitX, hit.Normal);
 
         var ball = Sphere("ball", new Vector3(0, 0, -10), 0.5f);
         ball.Transform.LocalScale = new Vector3(4);
         Assert.True(Physics.Raycast(new Ray(Vector3.Zero, -Vector3.UnitZ), out hit));
         Assert.Equal(8f, hit.Distance, 3);
-        AssertNear(Vector3.UnitZ, hit.Normal);
+        VectorAssert.Near(Vector3.UnitZ, hit.Normal);
     }
 
     [Fact]
@@ -126,7 +127,4 @@ public class QueryTests
         enemies[0].SceneObject.SetActive(false);
         Assert.Equal(new[] { "enemy1", "enemy2", "enemy3", "enemy4" }, Physics.OverlapSphere(Vector3.Zero, 10f, 1 << 8).Select(c => c.Name));
     }
-
-    static void AssertNear(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mazeguard.Engine.Tests.Support;
 
 namespace Mazeguard.Engine.Tests.Physics;
 
@@ -16,7 +17,7 @@ public class TriggerTests
         _range = tower.AddComponent<SphereCollider>();
         _range.Radius = 2;
         _range.IsTrigger = true;
-        tower.AddComponent<Recorder>().Log = _log;
+        tower.AddComponent<TriggerRecorder>().Journal = _log;
     }
 
     SceneObject Walker(string name, Vector3 position)
@@ -24,7 +25,7 @@ public class TriggerTests
         var o = new SceneObject(name);
         o.Transform.Position = position;
         o.AddComponent<BoxCollider>().Size = new Vector3(0.5f);
-        o.AddComponent<Recorder>().Log = _log;
+        o.AddComponent<TriggerRecorder>().Journal = _log;
         return o;
     }
 
@@ -107,11 +108,11 @@ public class TriggerTests
     [Fact]
     public void Disabled_handlers_hear_nothing_and_a_throwing_handler_does_not_stop_the_others()
     {
-        _range.GetComponent<Recorder>()!.Enabled = false;
+        _range.GetComponent<TriggerRecorder>()!.Enabled = false;
         var enemy = Walker("enemy", new Vector3(9, 0, 0));
-        enemy.GetComponent<Recorder>()!.Throw = true;
-        var second = enemy.AddComponent<Recorder>();
-        second.Log = _log;
+        enemy.GetComponent<TriggerRecorder>()!.Throw = true;
+        var second = enemy.AddComponent<TriggerRecorder>();
+        second.Journal = _log;
         FixedStep();
         enemy.Transform.Position = Vector3.Zero;
         using var capture = Log.Capture();
@@ -143,19 +144,5 @@ public class TriggerTests
         Assert.Contains("tower enter enemy", _log); // the step's triggers came first
         FixedStep();
         Assert.Single(_log, "after step");
-    }
-
-    sealed class Recorder : Component, ITriggerHandler
-    {
-        public List<string> Log = new();
-        public bool Throw;
-
-        public void OnTriggerEnter(Collider other)
-        {
-            if (Throw) throw new InvalidOperationException("handler fault");
-            Log.Add($"{Name} enter {other.Name}");
-        }
-
-        public void OnTriggerExit(Collider other) => Log.Add($"{Name} exit {other.Name}");
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mazeguard.Engine.Tests.Support;
 
 namespace Mazeguard.Engine.Tests.Rendering;
 
@@ -53,7 +54,7 @@ public class ParticleAndAnimatorTests
     public void Particles_leave_the_games_random_sequence_alone()
     {
         var saved = Rand.Source;
-        var source = new CountingSource();
+        var source = new CountingRandomSource();
         Rand.Source = source;
         try
         {
@@ -68,14 +69,6 @@ public class ParticleAndAnimatorTests
         {
             Rand.Source = saved;
         }
-    }
-
-    sealed class CountingSource : IRandomSource
-    {
-        readonly Random _random = new(1);
-        public int Calls;
-        public int Next(int min, int maxExclusive) { Calls++; return _random.Next(min, maxExclusive); }
-        public double NextDouble() { Calls++; return _random.NextDouble(); }
     }
 
     static AnimatorController Controller() => new()

@@ -1,27 +1,17 @@
 using System.Numerics;
 using Mazeguard.Engine.UI;
+using Mazeguard.Engine.Tests.Support;
 
 namespace Mazeguard.Engine.Tests.UI;
 
 public class HitTestingTests : UITest
 {
-    sealed class Journal : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
-    {
-        public List<string>? Log;
-        void Note(string what) => Log?.Add($"{Name}.{what}");
-        public void OnPointerEnter(PointerEventData e) => Note("enter");
-        public void OnPointerExit(PointerEventData e) => Note("exit");
-        public void OnPointerDown(PointerEventData e) => Note("down");
-        public void OnPointerUp(PointerEventData e) => Note("up");
-        public void OnPointerClick(PointerEventData e) => Note("click");
-    }
-
     readonly List<string> _log = new();
 
     Image Target(string name, Transform parent, float x, float y, float w, float h)
     {
         var image = ImageBox(name, parent, x, y, w, h);
-        image.SceneObject.AddComponent<Journal>().Log = _log;
+        image.SceneObject.AddComponent<PointerRecorder>().Journal = _log;
         return image;
     }
 

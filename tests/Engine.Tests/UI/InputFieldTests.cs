@@ -1,4 +1,5 @@
 using Mazeguard.Engine.UI;
+using Mazeguard.Engine.Tests.Support;
 
 namespace Mazeguard.Engine.Tests.UI;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mazeguard.Engine.UI;
+using Mazeguard.Engine.Tests.Support;
 
 namespace Mazeguard.Engine.Tests.UI;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mazeguard.Engine.Tweening;
 using Mazeguard.Engine.UI;
+using Mazeguard.Engine.Tests.Support;
 
 namespace Mazeguard.Engine.Tests.UI;
 

@@ -1,6 +1,7 @@
 using Mazeguard.Engine;
 using Mazeguard.Generic;
 using Mazeguard.GridMap;
+using Mazeguard.Game.Tests.Support;
 
 namespace Mazeguard.Game.Tests.Board;
 

@@ -1,5 +1,5 @@
 using Mazeguard.Engine;
-using static Mazeguard.Game.Tests.Board.BoardFixtures;
+using static Mazeguard.Game.Tests.Support.BoardFixtures;
 
 namespace Mazeguard.Game.Tests.Board;
 

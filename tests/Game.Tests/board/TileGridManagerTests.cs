@@ -1,5 +1,6 @@
 using Mazeguard.Engine;
 using Mazeguard.GridMap;
+using Mazeguard.Game.Tests.Support;
 
 namespace Mazeguard.Game.Tests.Board;
 

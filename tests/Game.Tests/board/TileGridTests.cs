@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mazeguard.Engine;
 using Mazeguard.GridMap;
+using Mazeguard.Game.Tests.Support;
 
 namespace Mazeguard.Game.Tests.Board;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Mazeguard.Builder;
 using Mazeguard.Engine;
 using Mazeguard.GridMap;
+using Mazeguard.Game.Tests.Support;
 
 namespace Mazeguard.Game.Tests.Board;
 

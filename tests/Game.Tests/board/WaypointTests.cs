@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mazeguard.Engine;
 using Mazeguard.GridMap;
-using static Mazeguard.Game.Tests.Board.BoardFixtures;
+using static Mazeguard.Game.Tests.Support.BoardFixtures;
 
 namespace Mazeguard.Game.Tests.Board;
 

@@ -1,6 +1,7 @@
 using Mazeguard.Engine;
 using Mazeguard.Utilities;
 using Mazeguard.Utilities.TriggerListener;
+using Mazeguard.Game.Tests.Support;
 
 namespace Mazeguard.Game.Tests.Framework;
 
@@ -94,7 +95,7 @@ public class TriggerTests
         {
             _conditions = { new TriggerConditionGameEvent { game_event_to_listen_for = channel }, new TriggerConditionSimpleRandom { probability = 0.25f } },
         }));
-        using var random = new ScriptedRandom(0.1, 0.5, 0.25, 0.9, 0.0, 1.0);
+        using var random = ScriptedRandom.Fractions(0.1, 0.5, 0.25, 0.9, 0.0, 1.0);
         for (int i = 0; i < 6; i++) channel.Raise("r", true);
         Assert.Equal(3, _raisers.Count);
     }
@@ -128,7 +129,7 @@ public class TriggerTests
             },
         };
         Owner(Rule(condition));
-        using var random = new ScriptedRandom(draw);
+        using var random = ScriptedRandom.Fractions(draw);
         variable.value = value;
         Assert.Equal(fires ? 1 : 0, _raisers.Count);
     }
@@ -146,7 +147,7 @@ public class TriggerTests
             threshold_is_mininum_value = minimum,
             probability_at_threshold = { new() { threshold = 0, probability = 1 }, new() { threshold = 100, probability = 1 } },
         }));
-        using var random = new ScriptedRandom(0.0);
+        using var random = ScriptedRandom.Fractions(0.0);
         using var log = Log.Capture();
         variable.value = value;
         Assert.Empty(_raisers);

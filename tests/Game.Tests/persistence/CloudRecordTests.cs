@@ -1,5 +1,6 @@
 using Mazeguard.Engine;
 using Mazeguard.User.Data;
+using Mazeguard.Game.Tests.Support;
 
 namespace Mazeguard.Game.Tests.persistence;
 

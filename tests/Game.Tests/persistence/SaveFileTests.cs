@@ -5,6 +5,7 @@ using Mazeguard.Engine;
 using Mazeguard.SimpleXOREncryption;
 using Mazeguard.Tower;
 using Mazeguard.User.Data;
+using Mazeguard.Game.Tests.Support;
 
 namespace Mazeguard.Game.Tests.persistence;
 

@@ -1,6 +1,7 @@
 using Mazeguard.Engine;
 using Mazeguard.User.Data;
 using Mazeguard.Utilities;
+using Mazeguard.Game.Tests.Support;
 
 namespace Mazeguard.Game.Tests.persistence;
 

@@ -2,7 +2,7 @@ using System.Text;
 using Mazeguard.Engine;
 using Mazeguard.GridMap;
 using Mazeguard.SimpleXOREncryption;
-using static Mazeguard.Game.Tests.Board.Maps.MapFixtures;
+using static Mazeguard.Game.Tests.Support.MapFixtures;
 
 namespace Mazeguard.Game.Tests.Board.Maps;
 

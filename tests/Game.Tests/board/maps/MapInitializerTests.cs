@@ -1,6 +1,7 @@
 using Mazeguard.Engine;
 using Mazeguard.GridMap;
-using static Mazeguard.Game.Tests.Board.Maps.MapFixtures;
+using Mazeguard.Game.Tests.Support;
+using static Mazeguard.Game.Tests.Support.MapFixtures;
 
 namespace Mazeguard.Game.Tests.Board.Maps;
 
@@ -66,7 +67,7 @@ public class MapInitializerTests : IDisposable
     public void A_world_seed_without_its_map_leads_to_a_new_choice()
     {
         GiveMaps(10, 30);
-        Rand.Source = new ScriptedRandom(1);
+        using var random = ScriptedRandom.Ints(1);
         _data.ints_prestige["world_seed"] = 77;
         _initializer.SetMap();
         Assert.Equal(30, AnnouncedSeed);
@@ -78,7 +79,7 @@ public class MapInitializerTests : IDisposable
     public void A_saved_map_key_is_reused_unchanged()
     {
         GiveMaps(10, 20, 30);
-        Rand.Source = new ScriptedRandom();
+        using var random = ScriptedRandom.Ints();
         _data.strings_prestige["map_key"] = "20_simple_grid_generation";
         _data.strings["most_recent_map"] = "10_simple_grid_generation";
         _initializer.SetMap();
@@ -93,7 +94,7 @@ public class MapInitializerTests : IDisposable
     public void A_default_or_unknown_map_key_leads_to_a_new_choice(string saved)
     {
         GiveMaps(10, 20, 30);
-        Rand.Source = new ScriptedRandom(2);
+        using var random = ScriptedRandom.Ints(2);
         _data.strings_prestige["map_key"] = saved;
         _initializer.SetMap();
         Assert.Equal(30, AnnouncedSeed);
@@ -105,7 +106,7 @@ public class MapInitializerTests : IDisposable
     {
         GiveMaps(10, 20, 30);
         _data.ints["seed_index"] = 2;
-        Rand.Source = new ScriptedRandom(0, 0, 2);
+        using var listed = ScriptedRandom.Ints(0, 0, 2);
         _initializer.SetMap();
         Assert.Equal(30, AnnouncedSeed);
         Assert.Equal(3, _data.ints["seed_index"]);
@@ -114,7 +115,7 @@ public class MapInitializerTests : IDisposable
         // The list is used up: random, re-picking away from the map just played.
         _announced.Clear();
         _data.strings_prestige["map_key"] = "default";
-        Rand.Source = new ScriptedRandom(2, 2, 0);
+        using var repicked = ScriptedRandom.Ints(2, 2, 0);
         _initializer.SetMap();
         Assert.Equal(10, AnnouncedSeed);
         Assert.Equal(3, _data.ints["seed_index"]);
@@ -128,7 +129,7 @@ public class MapInitializerTests : IDisposable
     {
         GiveMaps(10, 20, 30);
         _data.ints["seed_index"] = stored;
-        Rand.Source = new ScriptedRandom(2);
+        using var random = ScriptedRandom.Ints(2);
         _initializer.SetMap();
         Assert.Equal(expectedSeed, AnnouncedSeed);
         Assert.Equal(expectedStored, _data.ints["seed_index"]);
@@ -140,8 +141,7 @@ public class MapInitializerTests : IDisposable
     {
         GiveMaps(10, 20);
         _data.strings["most_recent_map"] = "10_simple_grid_generation";
-        var random = new ScriptedRandom(0, 0, 1);
-        Rand.Source = random;
+        using var random = ScriptedRandom.Ints(0, 0, 1);
         Assert.Equal("20_simple_grid_generation", _initializer.DetermineNextMap());
         Assert.Equal(3, random.Calls);
     }
@@ -151,8 +151,7 @@ public class MapInitializerTests : IDisposable
     {
         GiveMaps(10);
         _data.strings["most_recent_map"] = "10_simple_grid_generation";
-        var random = new ScriptedRandom(Enumerable.Repeat(0, 11).ToArray());
-        Rand.Source = random;
+        using var random = ScriptedRandom.Ints(Enumerable.Repeat(0, 11).ToArray());
         Assert.Equal("10_simple_grid_generation", _initializer.DetermineNextMap());
         Assert.Equal(11, random.Calls);
     }
@@ -184,7 +183,7 @@ public class MapInitializerTests : IDisposable
     {
         _initializer._data_world = null;
         GiveMaps(10, 20);
-        Rand.Source = new ScriptedRandom(1);
+        using var random = ScriptedRandom.Ints(1);
         using var log = Log.Capture();
         _initializer.InitializeMap();
         Assert.Equal(20, AnnouncedSeed);

@@ -1,6 +1,8 @@
 using Mazeguard.Engine;
 using Mazeguard.GridMap;
-using static Mazeguard.Game.Tests.Board.Maps.MapFixtures;
+using Mazeguard.Game.Tests.Support;
+using static Mazeguard.Game.Tests.Support.BoardFixtures;
+using static Mazeguard.Game.Tests.Support.MapFixtures;
 
 namespace Mazeguard.Game.Tests.Board.Maps;
 

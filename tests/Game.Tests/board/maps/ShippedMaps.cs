@@ -1,5 +1,6 @@
 using Mazeguard.Engine;
 using Mazeguard.GridMap;
+using Mazeguard.Game.Tests.Support;
 
 namespace Mazeguard.Game.Tests.Board.Maps;
 
@@ -59,7 +60,7 @@ static class ShippedMaps
     static bool PlaysWell(MapSeedData record, WorldMaps world)
     {
         var types = MapFixtures.TileTypes();
-        var grids = world.Stages.Select((s, i) => MapFixtures.Grid(s.W, s.H, $"{world.Key}_stage_{i}")).ToArray();
+        var grids = world.Stages.Select((s, i) => BoardFixtures.Grid(s.W, s.H, name: $"{world.Key}_stage_{i}")).ToArray();
         var sequence = MapFixtures.Generate(record, types, grids);
         foreach (var stage in sequence.map_stages)
         {

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Mazeguard.Engine;
 using Mazeguard.GridMap;
-using static Mazeguard.Game.Tests.Board.Maps.MapFixtures;
+using static Mazeguard.Game.Tests.Support.BoardFixtures;
+using static Mazeguard.Game.Tests.Support.MapFixtures;
 
 namespace Mazeguard.Game.Tests.Board.Maps;
 
@@ -199,7 +200,7 @@ public class SimpleGridGenerationTests
     {
         var method = Method();
         method.GenerateRandomTileGrid(Record(1), Grid(5, 5), _types, new List<DataAsset>(), new MapSequenceData(), Pathfinder());
-        var error = Assert.Throws<InvalidOperationException>(() => method.IncreaseTileGridSize(Record(1), Grid(4, 6, "narrow"), _types));
+        var error = Assert.Throws<InvalidOperationException>(() => method.IncreaseTileGridSize(Record(1), Grid(4, 6, name: "narrow"), _types));
         Assert.Contains("narrow", error.Message);
     }
 

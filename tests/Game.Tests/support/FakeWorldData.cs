@@ -1,6 +1,6 @@
 using Mazeguard.User.Data;
 
-namespace Mazeguard.Game.Tests.Board.Maps;
+namespace Mazeguard.Game.Tests.Support;
 
 /// <summary>A current-world data-set container, loaded or held back, with its map entries at hand.</summary>
 sealed class FakeWorldData

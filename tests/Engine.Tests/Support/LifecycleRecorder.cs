@@ -1,9 +1,9 @@
 using Mazeguard.Engine;
 
-namespace Mazeguard.Engine.Tests.Core;
+namespace Mazeguard.Engine.Tests.Support;
 
-/// <summary>A component that writes each lifecycle call it receives into a shared journal.</summary>
-public class Recorder : Component
+/// <summary>A component that writes each lifecycle call it receives into a shared journal, as "id.Call".</summary>
+public class LifecycleRecorder : Component
 {
     public List<string>? Journal;
     public string Id = "";

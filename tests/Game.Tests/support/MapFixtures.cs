@@ -1,25 +1,18 @@
 using Mazeguard.Engine;
 using Mazeguard.GridMap;
+using static Mazeguard.Game.Tests.Support.BoardFixtures;
 
-namespace Mazeguard.Game.Tests.Board.Maps;
+namespace Mazeguard.Game.Tests.Support;
 
-/// <summary>Tile types, stage grids and records for the map tests.</summary>
+/// <summary>Tile types, records and generated stages for the map tests; stage grids come from <see cref="BoardFixtures.Grid"/>.</summary>
 static class MapFixtures
 {
-    public static Dictionary<string, Tile> TileTypes()
+    public static Dictionary<string, Tile> TileTypes() => new[]
     {
-        static Tile T(string name, bool passable, bool buildable) =>
-            new() { name = name, _name = name, _passable = passable, _buildable = buildable };
-        return new[]
-        {
-            T("Empty", true, true), T("Obstacle", false, false), T("Spawn", true, false),
-            T("Target", true, false), T("Tower", false, false), T("NewEmpty", true, true),
-            T("Water", false, false),
-        }.ToDictionary(t => t.Name);
-    }
-
-    public static Data Grid(int w, int h, string? name = null) =>
-        new() { name = name ?? $"grid_{w}x{h}", _grid_size = new Coord(w, h) };
+        MakeTile("Empty", true, true), MakeTile("Obstacle", false, false), MakeTile("Spawn", true, false),
+        MakeTile("Target", true, false), MakeTile("Tower", false, false), MakeTile("NewEmpty", true, true),
+        MakeTile("Water", false, false),
+    }.ToDictionary(t => t.Name);
 
     public static MapSeedData Record(int seed, int targets = 1, float obstacles = 0f, int spawn_offset = 0) => new()
     {

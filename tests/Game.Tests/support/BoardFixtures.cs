@@ -1,7 +1,7 @@
 using Mazeguard.Engine;
 using Mazeguard.GridMap;
 
-namespace Mazeguard.Game.Tests.Board;
+namespace Mazeguard.Game.Tests.Support;
 
 /// <summary>Small hand-made boards: rows[y][x], '.' open, '#' wall, 'S' spawn, 'T' target.</summary>
 internal static class BoardFixtures
@@ -22,8 +22,9 @@ internal static class BoardFixtures
         return tiles;
     }
 
-    public static Data Grid(int w, int h, float scalar = 1f) =>
-        new() { name = "grid", _grid_size = new Coord(w, h), _tile_scalar = scalar };
+    /// <summary>The geometry of a w × h grid; named by its size unless told otherwise.</summary>
+    public static Data Grid(int w, int h, float scalar = 1f, string? name = null) =>
+        new() { name = name ?? $"grid_{w}x{h}", _grid_size = new Coord(w, h), _tile_scalar = scalar };
 
     /// <summary>A board model of the given size whose base layer is the parsed rows.</summary>
     public static TileGrid Model(Tile empty, params string[] rows)

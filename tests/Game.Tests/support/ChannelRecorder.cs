@@ -1,6 +1,6 @@
 using Mazeguard.Engine;
 
-namespace Mazeguard.Game.Tests.Board.Maps;
+namespace Mazeguard.Game.Tests.Support;
 
 /// <summary>Records every raise of the channels it is given, in order, as "channel" or "channel:payload".</summary>
 sealed class ChannelRecorder

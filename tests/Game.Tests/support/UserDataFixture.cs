@@ -2,7 +2,7 @@ using Mazeguard.Engine;
 using Mazeguard.SimpleXOREncryption;
 using Mazeguard.User.Data;
 
-namespace Mazeguard.Game.Tests.persistence;
+namespace Mazeguard.Game.Tests.Support;
 
 /// <summary>
 /// Designer data for the three data sets and the manager, loaded the way the game loads its

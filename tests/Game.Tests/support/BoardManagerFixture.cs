@@ -2,7 +2,7 @@ using System.Numerics;
 using Mazeguard.Engine;
 using Mazeguard.GridMap;
 
-namespace Mazeguard.Game.Tests.Board;
+namespace Mazeguard.Game.Tests.Support;
 
 /// <summary>
 /// A board manager over a hand-made stage. Rows are listed from y = 0 up: '.' Empty, '#' Obstacle,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mazeguard.Engine.UI;
 
-namespace Mazeguard.Engine.Tests.UI;
+namespace Mazeguard.Engine.Tests.Support;
 
 /// <summary>A fresh engine with one 800×600 canvas at scale 1.</summary>
 public abstract class UITest

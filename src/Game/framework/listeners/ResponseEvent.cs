@@ -40,21 +40,3 @@ public class ResponseEvent<T>
         foreach (var action in _actions.ToArray()) action(argument);
     }
 }
-
-public class ResponseEventBool : ResponseEvent<bool>
-{
-    public ResponseEventBool() { }
-    public ResponseEventBool(Action<bool> action) : base(action) { }
-}
-
-public class ResponseEventObject : ResponseEvent<object?>
-{
-    public ResponseEventObject() { }
-    public ResponseEventObject(Action<object?> action) : base(action) { }
-}
-
-public class ResponseEventString : ResponseEvent<string?>
-{
-    public ResponseEventString() { }
-    public ResponseEventString(Action<string?> action) : base(action) { }
-}

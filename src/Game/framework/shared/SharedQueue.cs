@@ -8,5 +8,3 @@ public class SharedQueue<T> : DataAsset
 {
     [JsonIgnore] public Queue<T> sharedQueue = new();
 }
-
-public class SharedSceneObjectQueue : SharedQueue<SceneObject> { }

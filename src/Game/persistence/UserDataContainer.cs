@@ -23,9 +23,3 @@ public abstract class UserDataContainer<T> : DataAsset where T : UserDataTemplat
         }
     }
 }
-
-public class UserDataPersistentContainer : UserDataContainer<UserDataPersistent> { }
-
-public class UserDataWorldContainer : UserDataContainer<UserDataWorld> { }
-
-public class UserDataServerSideContainer : UserDataContainer<UserDataServerSide> { }

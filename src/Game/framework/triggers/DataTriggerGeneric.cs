@@ -2,37 +2,6 @@ using Mazeguard.Engine;
 
 namespace Mazeguard.Utilities;
 
-/// <summary>Sets up its data triggers when created and removes their listeners when destroyed.</summary>
-public class DataTriggerListener : Component
-{
-    public List<DataTrigger> _data_triggers = new();
-
-    protected override void Awake()
-    {
-        foreach (var trigger in _data_triggers) trigger?.SetupListener(SceneObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        foreach (var trigger in _data_triggers) trigger?.TearDownListener(SceneObject);
-    }
-}
-
-public abstract class DataTrigger : DataAsset
-{
-    public abstract void SetupListener(SceneObject listener_parent);
-
-    /// <summary>Removes the listener that <see cref="SetupListener"/> made on this object.</summary>
-    public abstract void TearDownListener(SceneObject listener_parent);
-}
-
-[Serializable]
-public class GameEventTriggerPair<T>
-{
-    public GameEvent? game_event;
-    public T value = default!;
-}
-
 /// <summary>Maps payload values of a data channel to boolean channels: the first pair equal to the payload is raised.</summary>
 public abstract class DataTriggerGeneric<T> : DataTrigger
 {
@@ -79,5 +48,3 @@ public abstract class DataTriggerGeneric<T> : DataTrigger
         pair?.game_event?.Raise(name, true);
     }
 }
-
-public class DataTriggerIntIntPair : DataTriggerGeneric<IntIntPair> { }

@@ -1,0 +1,7 @@
+namespace Mazeguard;
+
+public class ResponseEventObject : ResponseEvent<object?>
+{
+    public ResponseEventObject() { }
+    public ResponseEventObject(Action<object?> action) : base(action) { }
+}

@@ -1,0 +1,7 @@
+namespace Mazeguard;
+
+public class ResponseEventString : ResponseEvent<string?>
+{
+    public ResponseEventString() { }
+    public ResponseEventString(Action<string?> action) : base(action) { }
+}

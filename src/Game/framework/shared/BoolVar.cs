@@ -1,0 +1,8 @@
+using Mazeguard.Engine;
+
+namespace Mazeguard;
+
+public class BoolVar : DataAsset
+{
+    public bool var;
+}

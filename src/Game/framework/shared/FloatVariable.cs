@@ -1,0 +1,8 @@
+using Mazeguard.Engine;
+
+namespace Mazeguard;
+
+public class FloatVariable : DataAsset
+{
+    public float Value;
+}

@@ -1,0 +1,8 @@
+using Mazeguard.Engine;
+
+namespace Mazeguard;
+
+public class SceneObjectPasser : DataAsset
+{
+    public Template? template;
+}

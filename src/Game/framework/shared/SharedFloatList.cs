@@ -1,0 +1,3 @@
+namespace Mazeguard;
+
+public class SharedFloatList : Generic.Shared<List<float>> { }

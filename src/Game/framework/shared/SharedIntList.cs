@@ -1,0 +1,3 @@
+namespace Mazeguard.Generic;
+
+public class SharedIntList : Shared<List<int>> { }

@@ -1,0 +1,4 @@
+namespace Mazeguard.Generic;
+
+/// <summary>The map editor's current edit mode.</summary>
+public class SharedKey : Shared<string> { }

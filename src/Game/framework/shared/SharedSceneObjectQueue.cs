@@ -1,0 +1,5 @@
+using Mazeguard.Engine;
+
+namespace Mazeguard;
+
+public class SharedSceneObjectQueue : SharedQueue<SceneObject> { }

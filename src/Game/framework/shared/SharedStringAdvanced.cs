@@ -1,0 +1,4 @@
+namespace Mazeguard.Generic;
+
+/// <summary>The backend player identifier.</summary>
+public class SharedStringAdvanced : Shared<string> { }

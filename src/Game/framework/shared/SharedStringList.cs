@@ -1,0 +1,4 @@
+namespace Mazeguard.Generic;
+
+/// <summary>Loading-screen tips.</summary>
+public class SharedStringList : Shared<List<string>> { }

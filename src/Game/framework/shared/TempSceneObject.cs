@@ -1,0 +1,8 @@
+using Mazeguard.Engine;
+
+namespace Mazeguard;
+
+public class TempSceneObject : DataAsset
+{
+    public SceneObject? Value;
+}

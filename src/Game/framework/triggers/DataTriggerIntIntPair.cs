@@ -1,0 +1,3 @@
+namespace Mazeguard.Utilities;
+
+public class DataTriggerIntIntPair : DataTriggerGeneric<IntIntPair> { }

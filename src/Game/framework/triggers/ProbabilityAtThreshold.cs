@@ -1,0 +1,8 @@
+namespace Mazeguard.Utilities.TriggerListener;
+
+[Serializable]
+public class ProbabilityAtThreshold
+{
+    public float threshold;
+    public float probability;
+}

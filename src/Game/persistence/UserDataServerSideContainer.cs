@@ -1,0 +1,3 @@
+namespace Mazeguard.User.Data;
+
+public class UserDataServerSideContainer : UserDataContainer<UserDataServerSide> { }

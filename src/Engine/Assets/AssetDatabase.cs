@@ -4,15 +4,6 @@ using Newtonsoft.Json.Linq;
 
 namespace Mazeguard.Engine;
 
-public sealed class AssetLoadException : Exception
-{
-    public AssetLoadException(IReadOnlyList<string> problems)
-        : base("Designer data could not be loaded:" + Environment.NewLine + string.Join(Environment.NewLine, problems)) =>
-        Problems = problems;
-
-    public IReadOnlyList<string> Problems { get; }
-}
-
 /// <summary>
 /// Every data asset of the game by name. Loads JSON files in two passes: create each asset
 /// from its "$type" and "name", then fill its fields, where a field holding another asset (or a

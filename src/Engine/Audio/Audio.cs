@@ -1,23 +1,5 @@
 namespace Mazeguard.Engine;
 
-/// <summary>What makes sound: the desktop backend's device, or silence (headless, tests, no device).</summary>
-public interface IAudioPlayer
-{
-    /// <summary>Starts the clip; returns a handle for the calls below.</summary>
-    int Play(AudioClip clip, float volume, bool loop);
-    void Stop(int handle);
-    void SetVolume(int handle, float volume);
-}
-
-/// <summary>Plays nothing; every call is harmless.</summary>
-public sealed class SilentAudioPlayer : IAudioPlayer
-{
-    int _next;
-    public int Play(AudioClip clip, float volume, bool loop) => ++_next;
-    public void Stop(int handle) { }
-    public void SetVolume(int handle, float volume) { }
-}
-
 public static class Audio
 {
     internal static void Reset()

@@ -2,10 +2,6 @@ using System.Text;
 
 namespace Mazeguard.Engine;
 
-public enum LogLevel { Info, Warning, Error }
-
-public readonly record struct LogEntry(LogLevel Level, string Message, DateTime UtcTime);
-
 /// <summary>
 /// The engine's log. Callers write their own "[Source] …" prefix. Lines go to the console,
 /// to an optional log file and to any active captures (tests read those).
@@ -86,32 +82,4 @@ public static class Log
     {
         lock (Gate) Captures.Remove(capture);
     }
-}
-
-public sealed class LogCapture : IDisposable
-{
-    readonly List<LogEntry> _entries = new();
-
-    public IReadOnlyList<LogEntry> Entries
-    {
-        get { lock (_entries) return _entries.ToArray(); }
-    }
-
-    public IEnumerable<string> Messages => Entries.Select(e => e.Message);
-    public IEnumerable<string> Warnings => Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message);
-    public IEnumerable<string> Errors => Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
-
-    public bool Contains(string fragment) => Messages.Any(m => m.Contains(fragment, StringComparison.Ordinal));
-
-    internal void Add(LogEntry entry)
-    {
-        lock (_entries) _entries.Add(entry);
-    }
-
-    public void Clear()
-    {
-        lock (_entries) _entries.Clear();
-    }
-
-    public void Dispose() => Log.Release(this);
 }

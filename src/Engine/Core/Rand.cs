@@ -1,23 +1,5 @@
 namespace Mazeguard.Engine;
 
-/// <summary>The source behind <see cref="Rand"/>; swap it for a scripted one in tests.</summary>
-public interface IRandomSource
-{
-    /// <summary>Uniform integer in [min, maxExclusive).</summary>
-    int Next(int min, int maxExclusive);
-    /// <summary>Uniform double in [0, 1).</summary>
-    double NextDouble();
-}
-
-public sealed class SystemRandomSource : IRandomSource
-{
-    readonly System.Random _random;
-    public SystemRandomSource() => _random = new System.Random();
-    public SystemRandomSource(int seed) => _random = new System.Random(seed);
-    public int Next(int min, int maxExclusive) => _random.Next(min, maxExclusive);
-    public double NextDouble() => _random.NextDouble();
-}
-
 /// <summary>The engine's unseeded random calls: an exclusive top for ints, both ends for floats.</summary>
 public static class Rand
 {

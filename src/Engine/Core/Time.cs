@@ -1,34 +1,5 @@
 namespace Mazeguard.Engine;
 
-/// <summary>Wall-clock dates for anything that reads "now" (boosts, timers, long presses).</summary>
-public interface IClock
-{
-    DateTime UtcNow { get; }
-    DateTime Now { get; }
-}
-
-public sealed class SystemClock : IClock
-{
-    public DateTime UtcNow => DateTime.UtcNow;
-    public DateTime Now => DateTime.Now;
-}
-
-/// <summary>A clock that tests (and tools) set by hand.</summary>
-public sealed class ManualClock : IClock
-{
-    public ManualClock(DateTime utcNow, TimeSpan? localOffset = null)
-    {
-        UtcNow = DateTime.SpecifyKind(utcNow, DateTimeKind.Utc);
-        LocalOffset = localOffset ?? TimeSpan.Zero;
-    }
-
-    public DateTime UtcNow { get; set; }
-    public TimeSpan LocalOffset { get; set; }
-    public DateTime Now => DateTime.SpecifyKind(UtcNow + LocalOffset, DateTimeKind.Local);
-
-    public void Advance(TimeSpan by) => UtcNow += by;
-}
-
 /// <summary>
 /// The engine's clocks. The engine clock (<see cref="DeltaTime"/>) is scaled only by the
 /// engine's own <see cref="TimeScale"/>, which the game leaves alone; real time is never scaled.

@@ -18,13 +18,3 @@ public readonly struct Ray
 
     public override string ToString() => $"Ray({Origin} -> {Direction})";
 }
-
-/// <summary>What a ray met: the collider, the point, the surface normal there and the distance along the ray.</summary>
-public readonly record struct RaycastHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance)
-{
-    public Transform Transform => Collider.Transform;
-    public SceneObject SceneObject => Collider.SceneObject;
-}
-
-/// <summary>Whether a query counts trigger colliders.</summary>
-public enum QueryTriggerInteraction { UseGlobal, Ignore, Collide }

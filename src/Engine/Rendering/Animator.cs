@@ -2,32 +2,6 @@ using System.Numerics;
 
 namespace Mazeguard.Engine;
 
-/// <summary>Procedural movement a clip gives the animated object (our stand-in for skeletal clips).</summary>
-public enum ClipMotion { None, Bob, Spin, Pulse, Recoil, Shake, Sink }
-
-/// <summary>One clip of an animation controller: its name and length, whether it loops, and its motion.</summary>
-public sealed class AnimationClipInfo
-{
-    public string name = "";
-    public float length = 1f;
-    public bool loop;
-    public ClipMotion motion;
-    /// <summary>Size of the motion (units, degrees for a spin, scale fraction for a pulse).</summary>
-    public float amplitude = 0.1f;
-    /// <summary>A float parameter that scales the clip's playback speed ("" for none).</summary>
-    public string speed_parameter = "";
-    /// <summary>Which trigger plays this clip ("" for none).</summary>
-    public string trigger = "";
-}
-
-/// <summary>Designer data: an animation controller's clips; the first clip is the default state.</summary>
-public class AnimatorController : DataAsset
-{
-    public List<AnimationClipInfo> clips = new();
-
-    public AnimationClipInfo? Clip(string clipName) => clips.FirstOrDefault(c => c.name == clipName);
-}
-
 /// <summary>
 /// Plays an <see cref="AnimatorController"/>: named float, int and bool parameters and triggers; a
 /// trigger plays its clip, a clip that does not loop falls back to the default clip when it ends.

@@ -2,10 +2,6 @@ using System.Numerics;
 
 namespace Mazeguard.Engine;
 
-public enum CameraClearFlags { SolidColor, Depth, Nothing }
-
-public enum CameraRenderType { Base, Overlay }
-
 /// <summary>
 /// A view of the scene. Base cameras draw in order of <see cref="Depth"/>; each base camera's
 /// <see cref="Stack"/> of overlay cameras draws right after it, over it. Screen points are pixels

@@ -2,21 +2,6 @@ using System.Numerics;
 
 namespace Mazeguard.Engine;
 
-public enum ParticleStopAction { None, Disable, Destroy }
-
-/// <summary>A burst of emission at a time after the system starts playing.</summary>
-public readonly record struct ParticleBurst(float Time, int Count);
-
-public struct Particle
-{
-    public Vector3 Position;
-    public Vector3 Velocity;
-    public float Age;
-    public float Lifetime;
-    public float Size;
-    public Color Color;
-}
-
 /// <summary>
 /// A small particle emitter on the engine clock: a steady rate and timed bursts of particles that fly
 /// out from the object in random directions, shrink or fade over their lifetime, and die. Particles

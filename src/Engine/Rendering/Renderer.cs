@@ -1,7 +1,5 @@
 namespace Mazeguard.Engine;
 
-public enum ShadowCastingMode { Off, On, TwoSided, ShadowsOnly }
-
 /// <summary>Something the backend draws for an object; only active, enabled renderers are drawn.</summary>
 public abstract class Renderer : Component
 {

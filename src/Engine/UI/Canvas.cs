@@ -2,24 +2,6 @@ using System.Numerics;
 
 namespace Mazeguard.Engine.UI;
 
-public enum CanvasScaleMode
-{
-    /// <summary>One layout unit is <see cref="Canvas.ConstantScaleFactor"/> pixels.</summary>
-    ConstantPixelSize,
-    /// <summary>The scale follows the screen's size relative to <see cref="Canvas.ReferenceResolution"/>.</summary>
-    ScaleWithScreenSize,
-}
-
-public enum ScreenMatchMode
-{
-    /// <summary>Blend (logarithmically) between matching the width (0) and the height (1).</summary>
-    MatchWidthOrHeight,
-    /// <summary>The reference area always fits: the canvas grows past it on the longer side.</summary>
-    Expand,
-    /// <summary>The canvas never exceeds the reference area: parts of it may fall off screen.</summary>
-    Shrink,
-}
-
 /// <summary>
 /// A screen-space overlay: its object's rect covers the screen, laid out in layout units that
 /// the scale factor turns into pixels. Canvases are drawn after the 3D scene in ascending

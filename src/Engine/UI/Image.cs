@@ -2,13 +2,6 @@ using System.Numerics;
 
 namespace Mazeguard.Engine.UI;
 
-public enum ImageType { Simple, Sliced, Filled }
-
-public enum FillMethod { Horizontal, Vertical, Radial360 }
-
-/// <summary>Where a fill starts: Horizontal uses Left/Right, Vertical Bottom/Top, Radial360 all four.</summary>
-public enum FillOrigin { Bottom, Right, Top, Left }
-
 /// <summary>A sprite (or, without one, a plain colour) filling the rect: whole, nine-sliced, or partly filled.</summary>
 public sealed class Image : Graphic, ILayoutElement
 {

@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Mazeguard.Engine.UI;
 
-public enum RectAxis { Horizontal = 0, Vertical = 1 }
-
 /// <summary>
 /// A transform laid out inside its parent's rectangle: anchors (fractions of the parent's rect),
 /// a pivot (fraction of its own rect), the pivot's offset from the anchor point and the size beyond

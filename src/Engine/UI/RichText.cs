@@ -3,9 +3,6 @@ using System.Text;
 
 namespace Mazeguard.Engine.UI;
 
-/// <summary>A stretch of text with one style; null colour or size means the label's own.</summary>
-public readonly record struct RichSpan(string Text, FontStyle Style, Color? Color, float? Size);
-
 /// <summary>
 /// Parses the markup labels accept: &lt;b&gt;, &lt;i&gt;, &lt;color=#RRGGBB[AA] or name&gt; and
 /// &lt;size=N&gt;, each closed by its end tag, nested freely. A tag that is malformed, unknown or

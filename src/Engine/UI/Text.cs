@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Mazeguard.Engine.UI;
 
-public enum VerticalWrapMode { Truncate, Overflow }
-
 /// <summary>
 /// A text label: size, style, colour, alignment in its rect, word wrapping, optional rich-text
 /// markup (see <see cref="RichText"/>) and best fit (the largest size between

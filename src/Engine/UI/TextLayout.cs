@@ -2,29 +2,6 @@ using System.Text;
 
 namespace Mazeguard.Engine.UI;
 
-public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
-
-/// <summary>A piece of one line in one style; <see cref="X"/> from the line's left edge.</summary>
-public sealed record TextRun(string Text, FontStyle Style, Color? Color, float Size, float X, float Width);
-
-public sealed class TextLine
-{
-    public List<TextRun> Runs { get; } = new();
-    public float Width { get; internal set; }
-    public float Height { get; internal set; }
-    /// <summary>Distance from the top of the block to the top of this line.</summary>
-    public float Top { get; internal set; }
-    public string Plain => string.Concat(Runs.Select(r => r.Text));
-}
-
-public sealed class TextLayoutResult
-{
-    public List<TextLine> Lines { get; } = new();
-    public float Width => Lines.Count == 0 ? 0 : Lines.Max(l => l.Width);
-    public float Height => Lines.Count == 0 ? 0 : Lines[^1].Top + Lines[^1].Height;
-    public float FontSize { get; internal set; }
-}
-
 /// <summary>
 /// Breaks styled spans into lines: at newlines always, and (with a wrap width) between words,
 /// or inside a word too long for a line. Spaces where a line wraps are dropped.

@@ -2,22 +2,6 @@ using System.Numerics;
 
 namespace Mazeguard.Engine.UI;
 
-/// <summary>A corner of drawn geometry: screen position (pixels, y up) and texture coordinate (0..1, v down).</summary>
-public readonly record struct UIVertex(Vector2 Position, Vector2 Uv);
-
-public abstract record UIDrawCommand;
-
-/// <summary>Triangles (three vertices each) filled with the sprite (none = plain colour) times the colour.</summary>
-public sealed record UITriangles(Sprite? Sprite, Color Color, UIVertex[] Vertices) : UIDrawCommand;
-
-/// <summary>A piece of text; <see cref="TopLeft"/> is the top-left corner of its line box in screen pixels.</summary>
-public sealed record UIText(string Text, FontStyle Style, float Size, Vector2 TopLeft, Color Color) : UIDrawCommand;
-
-/// <summary>Later commands are clipped to the rect (intersected with any clip already in force).</summary>
-public sealed record UIPushClip(Rect ScreenRect) : UIDrawCommand;
-
-public sealed record UIPopClip : UIDrawCommand;
-
 /// <summary>What the canvases ask to draw this frame, in drawing order (back to front).</summary>
 public sealed class UIDrawList
 {

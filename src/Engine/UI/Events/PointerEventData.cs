@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Mazeguard.Engine.UI;
 
-public enum PointerButton { Left = 0, Right = 1, Middle = 2 }
-
 /// <summary>One pointer's state as the event system sees it: where it is and what it is pressing or dragging.</summary>
 public sealed class PointerEventData
 {

@@ -1,7 +1,5 @@
 namespace Mazeguard.Engine.UI;
 
-public enum FitMode { Unconstrained, MinSize, PreferredSize }
-
 /// <summary>Sizes its own rect to its layout size (a list's content grows with its items, a label with its text).</summary>
 public sealed class ContentSizeFitter : Component
 {

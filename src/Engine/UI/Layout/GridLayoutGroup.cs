@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Mazeguard.Engine.UI;
 
-public enum GridConstraint { Flexible, FixedColumnCount, FixedRowCount }
-
 /// <summary>Children in cells of one size, row by row from the top left.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {

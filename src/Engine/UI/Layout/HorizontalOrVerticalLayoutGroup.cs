@@ -106,13 +106,3 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         if (expand) flexible = MathF.Max(flexible, 1);
     }
 }
-
-public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
-{
-    protected override bool IsVertical => false;
-}
-
-public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
-{
-    protected override bool IsVertical => true;
-}

@@ -3,8 +3,6 @@ using System.Text;
 
 namespace Mazeguard.Engine.UI;
 
-public enum ContentType { Standard, IntegerNumber, DecimalNumber }
-
 /// <summary>
 /// A one-line text box. Clicking it starts editing; typed characters are checked against
 /// <see cref="ContentType"/> where they are inserted (numbers: digits, a leading minus, one

@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Mazeguard.Engine.UI;
 
-public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
-
 /// <summary>
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/>, shown by a fill rect
 /// stretched up to the value and a handle placed at it; pressing or dragging sets it from the

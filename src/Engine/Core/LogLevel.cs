@@ -1,0 +1,3 @@
+namespace Mazeguard.Engine;
+
+public enum LogLevel { Info, Warning, Error }

@@ -1,0 +1,3 @@
+namespace Mazeguard.Engine;
+
+public enum ShadowCastingMode { Off, On, TwoSided, ShadowsOnly }

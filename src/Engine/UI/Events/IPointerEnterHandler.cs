@@ -1,0 +1,3 @@
+namespace Mazeguard.Engine.UI;
+
+public interface IPointerEnterHandler : IEventSystemHandler { void OnPointerEnter(PointerEventData e); }

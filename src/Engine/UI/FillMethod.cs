@@ -1,0 +1,3 @@
+namespace Mazeguard.Engine.UI;
+
+public enum FillMethod { Horizontal, Vertical, Radial360 }

@@ -1,0 +1,3 @@
+namespace Mazeguard.Engine.UI;
+
+public enum FitMode { Unconstrained, MinSize, PreferredSize }

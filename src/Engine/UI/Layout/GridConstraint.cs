@@ -1,0 +1,3 @@
+namespace Mazeguard.Engine.UI;
+
+public enum GridConstraint { Flexible, FixedColumnCount, FixedRowCount }

@@ -1,0 +1,3 @@
+namespace Mazeguard.Engine.UI;
+
+public abstract record UIDrawCommand;

@@ -1,0 +1,3 @@
+namespace Mazeguard.Engine.UI;
+
+public sealed record UIPopClip : UIDrawCommand;

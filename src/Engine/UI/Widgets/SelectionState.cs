@@ -1,0 +1,3 @@
+namespace Mazeguard.Engine.UI;
+
+public enum SelectionState { Normal, Highlighted, Pressed, Disabled }

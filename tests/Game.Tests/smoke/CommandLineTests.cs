@@ -71,4 +71,31 @@ public class CommandLineTests
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
         Assert.Empty(run.ErrorLines);
     }
+
+    public static TheoryData<string, string> UnwritableScreenshots => new()
+    {
+        // case, --screenshot (relative to the work folder)
+        { "its folder cannot be created", "file/shot.png" },
+        { "a folder stands at its path", "data" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnwritableScreenshots))]
+    public async Task A_screenshot_that_cannot_be_written_fails_the_run(string @case, string shot)
+    {
+        var work = Directory.CreateTempSubdirectory("mazeguard-cli").FullName;
+        File.WriteAllText(Path.Combine(work, "file"), "in the way");
+        Directory.CreateDirectory(Path.Combine(work, "data"));
+        var shotPath = Path.Combine(work, shot);
+
+        var run = await AppProcess.Run(
+            ["--data-dir", Path.Combine(work, "save"), "--frames", "2", "--screenshot", shotPath], Limit, underXvfb: true);
+
+        AssertNoCrash(run);
+        Assert.True(run.ExitCode == 1, $"{@case}: exit code {run.ExitCode}\n{run.Output}");
+        // Without a sound card the system's sound library reports on standard error itself; those lines are not ours.
+        var ours = run.ErrorLines.Where(l => !l.StartsWith("ALSA lib ", StringComparison.Ordinal)).ToList();
+        var line = Assert.Single(ours);
+        Assert.Contains($"[Desktop] Screenshot could not be written to {shotPath}: ", line);
+    }
 }

@@ -19,7 +19,19 @@ public static class Program
             return 2;
         }
         if (options.DataDirectory != null) AppFiles.DataDirectory = options.DataDirectory;
-        Log.OpenFile(AppFiles.PathFor("mazeguard.log"));
+        // Checked before the log opens, so a folder that cannot be used is one line, not a crash.
+        if (DataDirectoryCheck.Problem(AppFiles.DataDirectory) is string folderProblem)
+            return Refuse($"the data folder {AppFiles.DataDirectory} cannot be used: {folderProblem}", 2);
+        if (!options.Headless && DisplayCheck.Problem() is string displayProblem) return Refuse(displayProblem, 1);
+        var logPath = AppFiles.PathFor("mazeguard.log");
+        try
+        {
+            Log.OpenFile(logPath);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return Refuse($"the log file {logPath} cannot be opened: {ex.Message}", 2);
+        }
         try
         {
             Log.Info("[App] Mazeguard starting");
@@ -58,5 +70,12 @@ public static class Program
             Log.Info("[App] Mazeguard stopped");
             Log.CloseFile();
         }
+    }
+
+    /// <summary>A start-up problem: one line on standard error, nothing else, and the exit code.</summary>
+    static int Refuse(string problem, int exitCode)
+    {
+        Console.Error.WriteLine($"mazeguard: {problem}");
+        return exitCode;
     }
 }

@@ -37,7 +37,16 @@ public sealed class DesktopHost
     /// <summary>Writes the next drawn frame to <paramref name="path"/> as PNG.</summary>
     public static void RequestScreenshot(string path) => _screenshotRequest = path;
 
-    /// <summary>Opens the window, boots the game, runs frames until it ends and closes; returns the exit code.</summary>
+    /// <summary>
+    /// True once the screenshot asked for in the options was tried on the last frame and could not be
+    /// written (the reason is logged as an error).
+    /// </summary>
+    public bool ScreenshotFailed { get; private set; }
+
+    /// <summary>
+    /// Opens the window, boots the game, runs frames until it ends and closes; returns the exit code:
+    /// 0, or 1 when the window could not be opened or the screenshot asked for could not be written.
+    /// </summary>
     public static int Run(IGame game, DesktopOptions options)
     {
         var host = Open(options);
@@ -51,7 +60,7 @@ public sealed class DesktopHost
         {
             host.Close(game);
         }
-        return 0;
+        return host.ScreenshotFailed ? 1 : 0;
     }
 
     /// <summary>Opens the window, the sound device and the faces; null when no window can be had.</summary>
@@ -62,7 +71,7 @@ public sealed class DesktopHost
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
-            Log.Error("[Desktop] The window could not be opened");
+            Log.Error("[Desktop] The window could not be opened (no usable display or OpenGL driver)");
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
@@ -95,7 +104,8 @@ public sealed class DesktopHost
     {
         if (_closed || ShouldStop()) return false;
         bool last = _options.Frames is int n && _frame + 1 >= n;
-        if (last && _options.ScreenshotPath != null) _screenshotRequest = _options.ScreenshotPath;
+        bool asked = last && _options.ScreenshotPath != null;
+        if (asked) _screenshotRequest = _options.ScreenshotPath;
 
         FollowFocus();
         Engine.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -106,7 +116,7 @@ public sealed class DesktopHost
         Raylib.BeginDrawing();
         _drawer.DrawFrame();
         Overlays.DrawAll();
-        if (_screenshotRequest != null) WriteScreenshot(_screenshotRequest);
+        if (_screenshotRequest != null && !WriteScreenshot(_screenshotRequest) && asked) ScreenshotFailed = true;
         _screenshotRequest = null;
         Raylib.EndDrawing();
 
@@ -147,11 +157,16 @@ public sealed class DesktopHost
         Application.SetPaused(!_focused);
     }
 
-    static void WriteScreenshot(string path)
+    static bool WriteScreenshot(string path)
     {
         try
         {
             var full = Path.GetFullPath(path);
+            if (Directory.Exists(full))
+            {
+                Log.Error($"[Desktop] Screenshot could not be written to {full}: a folder stands there");
+                return false;
+            }
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             Rlgl.DrawRenderBatchActive(); // batched 2D drawing is still pending until the frame ends
@@ -159,11 +174,13 @@ public sealed class DesktopHost
             bool ok = Raylib.ExportImage(image, full);
             Raylib.UnloadImage(image);
             if (ok) Log.Info($"[Desktop] Screenshot written to {full}");
-            else Log.Error($"[Desktop] Screenshot could not be written to {full}");
+            else Log.Error($"[Desktop] Screenshot could not be written to {full}: the image could not be saved there");
+            return ok;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Log.Error($"[Desktop] Screenshot could not be written to {path}: {ex.Message}");
+            return false;
         }
     }
 }

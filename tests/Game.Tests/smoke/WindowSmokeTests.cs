@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.Reflection;
+using Mazeguard.Game.Tests.Support;
 
 namespace Mazeguard.Game.Tests.Smoke;
 
@@ -12,34 +12,12 @@ public class WindowSmokeTests
     static readonly TimeSpan Limit = TimeSpan.FromSeconds(150);
     const int Frames = 120;
 
-    static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Mazeguard.sln"))) dir = dir.Parent;
-        return dir?.FullName ?? throw new InvalidOperationException("repository root not found above " + AppContext.BaseDirectory);
-    }
-
-    /// <summary>The App's build output for the configuration these tests were built in.</summary>
-    static string AppAssembly()
-    {
-        string config = typeof(WindowSmokeTests).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
-        var binDir = Path.Combine(RepoRoot(), "src", "App", "bin", config);
-        var dll = Directory.Exists(binDir)
-            ? Directory.GetFiles(binDir, "Mazeguard.dll", SearchOption.AllDirectories).OrderByDescending(File.GetLastWriteTimeUtc).FirstOrDefault()
-            : null;
-        return dll ?? throw new InvalidOperationException($"the App is not built: no Mazeguard.dll under {binDir}");
-    }
-
-    static string? FindOnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-            .Select(d => Path.Combine(d, tool)).FirstOrDefault(File.Exists);
-
     [Fact]
     public async Task The_app_opens_its_window_draws_the_scene_and_quits_cleanly()
     {
-        var xvfb = FindOnPath("xvfb-run")
+        var xvfb = AppProcess.FindOnPath("xvfb-run")
             ?? throw new InvalidOperationException("xvfb-run is not installed (apt-get install xvfb xauth libgl1-mesa-dri); .ci/run installs it");
-        var dll = AppAssembly();
+        var dll = AppProcess.AppAssembly();
         var work = Directory.CreateTempSubdirectory("mazeguard-smoke").FullName;
         var shot = Path.Combine(work, "shot.png");
         var data = Path.Combine(work, "data");

@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Mazeguard.Game.Tests.Support;
+
+/// <summary>
+/// The built App run as a child process, as a player would start it: finds its Mazeguard.dll, runs
+/// it with `dotnet` (optionally under xvfb-run) and collects its exit code and both output streams.
+/// </summary>
+static class AppProcess
+{
+    public sealed record Result(int ExitCode, string Stdout, string Stderr)
+    {
+        public string Output => Stdout + "\n" + Stderr;
+
+        /// <summary>The non-empty lines written to standard error.</summary>
+        public string[] ErrorLines => Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    }
+
+    public static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Mazeguard.sln"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new InvalidOperationException("repository root not found above " + AppContext.BaseDirectory);
+    }
+
+    /// <summary>The App's build output for the configuration these tests were built in.</summary>
+    public static string AppAssembly()
+    {
+        string config = typeof(AppProcess).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
+        var binDir = Path.Combine(RepoRoot(), "src", "App", "bin", config);
+        var dll = Directory.Exists(binDir)
+            ? Directory.GetFiles(binDir, "Mazeguard.dll", SearchOption.AllDirectories).OrderByDescending(File.GetLastWriteTimeUtc).FirstOrDefault()
+            : null;
+        return dll ?? throw new InvalidOperationException($"the App is not built: no Mazeguard.dll under {binDir}");
+    }
+
+    public static string? FindOnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Select(d => Path.Combine(d, tool)).FirstOrDefault(File.Exists);
+
+    public static string XvfbRun() =>
+        FindOnPath("xvfb-run")
+        ?? throw new InvalidOperationException("xvfb-run is not installed (apt-get install xvfb xauth libgl1-mesa-dri); .ci/run installs it");
+
+    /// <summary>
+    /// Runs the App with <paramref name="args"/>; <paramref name="environment"/> sets variables
+    /// (a null value removes one). Kills it and fails the test when it outlives <paramref name="limit"/>.
+    /// </summary>
+    public static async Task<Result> Run(
+        IEnumerable<string> args,
+        TimeSpan limit,
+        bool underXvfb = false,
+        IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var dll = AppAssembly();
+        var psi = new ProcessStartInfo(underXvfb ? XvfbRun() : "dotnet")
+        {
+            WorkingDirectory = Path.GetDirectoryName(dll)!,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (underXvfb)
+        {
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x800x24", "dotnet" }) psi.ArgumentList.Add(a);
+        }
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null) psi.Environment.Remove(name);
+            else psi.Environment[name] = value;
+        }
+
+        using var process = Process.Start(psi)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        using (var timeout = new CancellationTokenSource(limit))
+        {
+            try
+            {
+                await process.WaitForExitAsync(timeout.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                process.Kill(entireProcessTree: true);
+                Assert.Fail($"the App did not finish within {limit.TotalSeconds} s\n{await stdout}\n{await stderr}");
+            }
+        }
+        return new Result(process.ExitCode, await stdout, await stderr);
+    }
+}

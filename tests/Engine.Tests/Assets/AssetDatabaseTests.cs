@@ -233,4 +233,49 @@ public class AssetDatabaseTests
         Assert.Null(clone.changed);
         Assert.Equal("tower", clone.model!.Name);
     }
+
+    [Fact]
+    public void Clone_copies_sets_queues_stacks_linked_lists_and_arrays_keeping_order_and_comparers()
+    {
+        var gear = AssetDatabase.Add(new TestItem { name = "Gear" });
+        var source = new TestItem
+        {
+            name = "Tower",
+            weights = new Dictionary<string, float>(StringComparer.OrdinalIgnoreCase) { ["heavy"] = 1 },
+            tags = new HashSet<string>(StringComparer.OrdinalIgnoreCase) { "fast" },
+            linked = new HashSet<TestItem> { gear },
+            queue = new Queue<Ingredient>(new[] { new Ingredient { label = "first" }, new Ingredient { label = "second" } }),
+            stack = new Stack<int>(new[] { 1, 2, 3 }),
+            chain = new LinkedList<Ingredient>(new[] { new Ingredient { label = "head" } }),
+            grid = new[,] { { 1, 2 }, { 3, 4 } },
+            slots = new[] { new Ingredient { label = "slot" } },
+        };
+
+        var clone = source.Clone<TestItem>();
+
+        Assert.True(clone.weights.ContainsKey("HEAVY"));
+        Assert.Contains("FAST", clone.tags);
+        Assert.Same(gear, Assert.Single(clone.linked));
+        Assert.Equal(new[] { "first", "second" }, clone.queue.Select(i => i.label));
+        Assert.Equal(new[] { 3, 2, 1 }, clone.stack);
+        Assert.Equal(new[,] { { 1, 2 }, { 3, 4 } }, clone.grid);
+
+        clone.tags.Add("slow");
+        clone.linked.Clear();
+        clone.queue.Dequeue();
+        clone.queue.Peek().label = "changed";
+        clone.stack.Pop();
+        clone.chain.First!.Value.label = "changed";
+        clone.chain.AddLast(new Ingredient());
+        clone.grid[1, 1] = 9;
+        clone.slots[0].label = "changed";
+
+        Assert.Equal(new[] { "fast" }, source.tags);
+        Assert.Same(gear, Assert.Single(source.linked));
+        Assert.Equal(new[] { "first", "second" }, source.queue.Select(i => i.label));
+        Assert.Equal(new[] { 3, 2, 1 }, source.stack);
+        Assert.Equal("head", Assert.Single(source.chain).label);
+        Assert.Equal(4, source.grid[1, 1]);
+        Assert.Equal("slot", source.slots[0].label);
+    }
 }

@@ -88,9 +88,10 @@ public class MapInitializer : Component
     public void InitializeMap(object? seed_string)
     {
         if (seed_string is not string file_name) return;
-        string name = file_name.Replace(".json", "");
+        // Only the ending is the extension: "a.json.b.json" is the map "a.json.b".
+        string name = file_name.EndsWith(MapFile.Extension, StringComparison.Ordinal) ? file_name[..^MapFile.Extension.Length] : file_name;
         if (!StaysInMapFolder(name)) return;
-        string path = ((_map_file_path?.value ?? "") + "/" + name).Replace(ContentPrefix, "").Replace("//", "/");
+        string path = WithoutContentPrefix((_map_file_path?.value ?? "") + "/" + name).Replace("//", "/");
 
         // Packed text resources are read from the content folder on disk, so a file the editor has
         // just written is found here too.
@@ -150,7 +151,7 @@ public class MapInitializer : Component
         if (_world == null) return;
         _world.maps ??= new Generic.TextAssetList();
         var maps = _world.maps.assets;
-        string folder = _complete_file_path.Replace(ContentPrefix, "");
+        string folder = WithoutContentPrefix(_complete_file_path);
         foreach (var resource in TextResources.LoadAll(folder))
             if (!maps.Any(m => m.name == resource.name))
                 maps.Add(resource);
@@ -177,21 +178,28 @@ public class MapInitializer : Component
         data.strings.Value[MostRecentMapKey] = key;
     }
 
-    /// <summary>A map name from a channel is a bare name: no folder, no way out of the map list.</summary>
+    /// <summary>Text channels send project paths ("content/maps/…"); text resources are found below the content folder.</summary>
+    static string WithoutContentPrefix(string path)
+    {
+        var relative = path.TrimStart('/');
+        return relative.StartsWith(ContentPrefix, StringComparison.Ordinal) ? relative[ContentPrefix.Length..] : path;
+    }
+
+    /// <summary>A map name from a channel is a bare file name: no folder, no way out of the map list.</summary>
     bool IsPlainMapName(string name)
     {
-        if (name.IndexOfAny(new[] { '/', '\\' }) < 0 && !name.Contains(".."))
+        if (ResourcePath.IsFileName(name))
             return true;
-        Log.Error($"[{Name}] Refused the map name \"{name}\": it must not hold a path separator or \"..\"");
+        Log.Error($"[{Name}] Refused the map name \"{name}\": it must not hold a path separator, \"..\" or a character no file name may hold");
         return false;
     }
 
     /// <summary>A map path from the editor may name a sub-folder with "/", but may not climb out of the map folder.</summary>
     bool StaysInMapFolder(string path)
     {
-        if (path.IndexOf('\\') < 0 && !path.Contains(".."))
+        if (path.IndexOf('\\') < 0 && !path.Contains("..") && !ResourcePath.HasInvalidCharacter(path))
             return true;
-        Log.Error($"[{Name}] Refused the map path \"{path}\": it must not hold \"..\" or a backslash");
+        Log.Error($"[{Name}] Refused the map path \"{path}\": it must not hold \"..\", a backslash or a character no file name may hold");
         return false;
     }
 }

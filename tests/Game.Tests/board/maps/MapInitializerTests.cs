@@ -205,7 +205,11 @@ public class MapInitializerTests : IDisposable
     [InlineData("world_2/10_simple_grid_generation")]
     [InlineData("world_2\\10_simple_grid_generation")]
     [InlineData("..")]
-    public void A_map_name_from_the_console_with_a_path_in_it_is_refused(string name)
+    [InlineData("10_simple_grid_generation\0")]
+    [InlineData("10_simple\0_grid_generation")]
+    [InlineData("10_simple_grid_generation\n")]
+    [InlineData("10_simple\tgrid_generation")]
+    public void A_map_name_from_the_console_with_a_path_or_a_character_no_file_name_may_hold_is_refused(string name)
     {
         GiveMaps(10);
         using var log = Log.Capture();
@@ -219,7 +223,10 @@ public class MapInitializerTests : IDisposable
     [InlineData("../../secrets.json")]
     [InlineData("world_1/../../../etc/passwd")]
     [InlineData("world_1\\55_simple_grid_generation.json")]
-    public void A_map_path_from_the_editor_that_leaves_the_map_folder_is_refused(string path)
+    [InlineData("world_1/55_simple_grid_generation\0.json")]
+    [InlineData("world_1\0/55_simple_grid_generation.json")]
+    [InlineData("world_1/55_simple\u0007grid_generation.json")]
+    public void A_map_path_from_the_editor_that_leaves_the_map_folder_or_holds_a_character_no_file_name_may_hold_is_refused(string path)
     {
         WriteMapFile("world_1", 55);
         using var log = Log.Capture();
@@ -268,6 +275,19 @@ public class MapInitializerTests : IDisposable
         _initializer.InitializeMap((object)path);
         Assert.Equal(55, AnnouncedSeed);
         Assert.Empty(_data.strings_prestige);
+    }
+
+    [Theory]
+    [InlineData("world_1", "a.json.b.json", "world_1/a.json.b.json")]
+    [InlineData("world_1", "a.json.b.json", "world_1/a.json.b")]
+    [InlineData("old_content", "55_simple_grid_generation.json", "old_content/55_simple_grid_generation.json")]
+    public void Only_the_ending_json_and_the_leading_content_folder_leave_an_editor_path(string folder, string file, string path)
+    {
+        var dir = Path.Combine(_content, "maps", folder);
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, file), MapFile.ToText(Record(55)));
+        _initializer.InitializeMap((object)path);
+        Assert.Equal(55, AnnouncedSeed);
     }
 
     [Fact]

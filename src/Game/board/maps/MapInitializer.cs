@@ -31,6 +31,9 @@ public class MapInitializer : Component
 
     User.Data.UserDataWorld? WorldData => _data_world?.data;
 
+    /// <summary>The grid of the world's first stage, which a map must fit; null while the world has none.</summary>
+    Data? FirstStage => _world?.gridmap_sequence_datas?.value?.FirstOrDefault();
+
     protected override void Start()
     {
         if (_run_on_start) InitializeMap();
@@ -102,7 +105,7 @@ public class MapInitializer : Component
             return;
         }
         // A file that is there but unusable announces an empty record, as in play.
-        _set_map_seed_data?.Raise(Name, MapFile.FromText(resource.text, path));
+        _set_map_seed_data?.Raise(Name, MapFile.FromText(resource.text, path, FirstStage));
     }
 
     /// <summary>A map name from the world's list: in list order while a list position is stored, else at random avoiding the last map.</summary>
@@ -141,7 +144,7 @@ public class MapInitializer : Component
             Log.Error($"[{Name}] World {WorldName} has no map named \"{map_key}\"; no map is announced");
             return;
         }
-        var record = MapFile.FromText(map.text, $"world {WorldName} map {map.name}");
+        var record = MapFile.FromText(map.text, $"world {WorldName} map {map.name}", FirstStage);
         _set_map_seed_data?.Raise(Name, record);
     }
 

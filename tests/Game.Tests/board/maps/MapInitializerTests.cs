@@ -258,6 +258,24 @@ public class MapInitializerTests : IDisposable
         Assert.Equal(2, log.Errors.Count());
     }
 
+    [Fact]
+    public void A_map_with_more_targets_than_the_first_stage_has_cells_announces_an_empty_record()
+    {
+        _initializer._world!.gridmap_sequence_datas = new Datas { value = { BoardFixtures.Grid(2, 2), BoardFixtures.Grid(3, 3) } };
+        var crowded = Record(40, targets: 4);
+        _initializer._world.maps.assets.Add(new TextAsset(crowded.key, MapFile.ToText(crowded)));
+        var dir = Path.Combine(_content, "maps", "world_1");
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, MapFile.FileName(crowded)), MapFile.ToText(crowded));
+        using var log = Log.Capture();
+
+        _initializer.SetMap(crowded.key);
+        _initializer.InitializeMap((object)("world_1/" + MapFile.FileName(crowded)));
+
+        Assert.Equal(new object?[] { null, null }, _announced);
+        Assert.Equal(2, log.Errors.Count(e => e.Contains("is rejected") && e.Contains("count_of_waypoints 4 and the spawn need 5 cells; the 2x2 board has 4")));
+    }
+
     void WriteMapFile(string folder, int seed)
     {
         var dir = Path.Combine(_content, "maps", folder);

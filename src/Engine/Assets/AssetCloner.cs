@@ -10,6 +10,16 @@ internal static class AssetCloner
 {
     static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
 
+    // The framework collections that are neither lists nor dictionaries, each with its copier.
+    static readonly Dictionary<Type, string> CollectionCopiers = new()
+    {
+        [typeof(HashSet<>)] = nameof(CopyHashSet),
+        [typeof(SortedSet<>)] = nameof(CopySortedSet),
+        [typeof(Queue<>)] = nameof(CopyQueue),
+        [typeof(Stack<>)] = nameof(CopyStack),
+        [typeof(LinkedList<>)] = nameof(CopyLinkedList),
+    };
+
     internal static object Copy(DataAsset source)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
@@ -71,9 +81,15 @@ internal static class AssetCloner
             CopyArray(array, newArray, map);
             return newArray;
         }
+        if (type.IsGenericType && CollectionCopiers.TryGetValue(type.GetGenericTypeDefinition(), out var copier))
+        {
+            var method = typeof(AssetCloner).GetMethod(copier, BindingFlags.Static | BindingFlags.NonPublic)!
+                .MakeGenericMethod(type.GetGenericArguments());
+            return method.Invoke(null, new object[] { value, map });
+        }
         if (value is IDictionary dict && type.IsGenericType)
         {
-            var newDict = (IDictionary)Activator.CreateInstance(type)!;
+            var newDict = (IDictionary)NewWithSameComparer(type, value);
             map[value] = newDict;
             foreach (DictionaryEntry e in dict) newDict[CopyValue(e.Key, map)!] = CopyValue(e.Value, map);
             return newDict;
@@ -88,6 +104,59 @@ internal static class AssetCloner
         if (type.Namespace?.StartsWith("System", StringComparison.Ordinal) == true)
             return value; // framework objects we cannot sensibly copy
         return CopyObject(value, map, isRoot: false);
+    }
+
+    /// <summary>An empty collection of the type, keyed the same way (a case-blind dictionary stays case-blind).</summary>
+    static object NewWithSameComparer(Type type, object source)
+    {
+        var comparer = type.GetProperty("Comparer", BindingFlags.Instance | BindingFlags.Public);
+        var ctor = comparer == null ? null : type.GetConstructor(new[] { comparer.PropertyType });
+        return ctor != null ? ctor.Invoke(new[] { comparer!.GetValue(source) }) : Activator.CreateInstance(type)!;
+    }
+
+    static T Copied<T>(T item, Dictionary<object, object> map) => (T)CopyValue(item, map)!;
+
+    // Each copier records its copy before the items, so an item that leads back to the collection finds it.
+    static HashSet<T> CopyHashSet<T>(HashSet<T> source, Dictionary<object, object> map)
+    {
+        var copy = new HashSet<T>(source.Comparer);
+        map[source] = copy;
+        foreach (var item in source) copy.Add(Copied(item, map));
+        return copy;
+    }
+
+    static SortedSet<T> CopySortedSet<T>(SortedSet<T> source, Dictionary<object, object> map)
+    {
+        var copy = new SortedSet<T>(source.Comparer);
+        map[source] = copy;
+        foreach (var item in source) copy.Add(Copied(item, map));
+        return copy;
+    }
+
+    static Queue<T> CopyQueue<T>(Queue<T> source, Dictionary<object, object> map)
+    {
+        var copy = new Queue<T>(source.Count);
+        map[source] = copy;
+        foreach (var item in source) copy.Enqueue(Copied(item, map));
+        return copy;
+    }
+
+    static Stack<T> CopyStack<T>(Stack<T> source, Dictionary<object, object> map)
+    {
+        var copy = new Stack<T>(source.Count);
+        map[source] = copy;
+        // A stack lists its top first: push from the bottom up to keep the order.
+        var items = source.ToArray();
+        for (int i = items.Length - 1; i >= 0; i--) copy.Push(Copied(items[i], map));
+        return copy;
+    }
+
+    static LinkedList<T> CopyLinkedList<T>(LinkedList<T> source, Dictionary<object, object> map)
+    {
+        var copy = new LinkedList<T>();
+        map[source] = copy;
+        foreach (var item in source) copy.AddLast(Copied(item, map));
+        return copy;
     }
 
     static bool HasReferenceFields(Type type) => FieldsOf(type).Any(f => !f.FieldType.IsValueType && f.FieldType != typeof(string) || f.FieldType.IsValueType && !f.FieldType.IsPrimitive && !f.FieldType.IsEnum && f.FieldType != type && HasReferenceFields(f.FieldType));

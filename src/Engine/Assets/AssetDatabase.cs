@@ -7,7 +7,8 @@ namespace Mazeguard.Engine;
 /// <summary>
 /// Every data asset of the game by name. Loads JSON files in two passes: create each asset
 /// from its "$type" and "name", then fill its fields, where a field holding another asset (or a
-/// template) is written as that asset's name, so references may point forward.
+/// template) is written as that asset's name, so references may point forward. Templates are
+/// made in code, so they must be registered before the load that names them.
 /// </summary>
 public static class AssetDatabase
 {
@@ -15,11 +16,15 @@ public static class AssetDatabase
     static readonly List<DataAsset> InOrder = new();
     static readonly Dictionary<DataAsset, string> SourceFile = new();
     static readonly List<Assembly> Assemblies = new();
+    // "$type" names to types, built from the registered assemblies when first needed after a change.
+    static Dictionary<string, Type>? _typesByName;
 
     /// <summary>Assemblies whose DataAsset subclasses "$type" may name (the engine's own always count).</summary>
     public static void RegisterAssembly(Assembly assembly)
     {
-        if (!Assemblies.Contains(assembly)) Assemblies.Add(assembly);
+        if (Assemblies.Contains(assembly)) return;
+        Assemblies.Add(assembly);
+        _typesByName = null;
     }
 
     public static IReadOnlyList<DataAsset> All => InOrder;
@@ -72,11 +77,31 @@ public static class AssetDatabase
         LoadTexts(files);
     }
 
-    /// <summary>Loads assets from (file name, JSON text) pairs; each text holds one asset or an array of them.</summary>
+    /// <summary>
+    /// Loads assets from (file name, JSON text) pairs; each text holds one asset or an array of them.
+    /// All or nothing: when it throws, the assets it had added are taken out again.
+    /// </summary>
     public static void LoadTexts(IEnumerable<(string File, string Text)> files)
     {
-        var problems = new List<string>();
         var pending = new List<(DataAsset Asset, JObject Body, string File)>();
+        try
+        {
+            Load(files, pending);
+        }
+        catch
+        {
+            // Half-filled assets would meet the next load as duplicates and could be picked up by Get.
+            var added = new HashSet<DataAsset>(pending.Select(p => p.Asset), ReferenceEqualityComparer.Instance);
+            foreach (var (key, _) in ByName.Where(e => added.Contains(e.Value)).ToList()) ByName.Remove(key);
+            foreach (var asset in added) SourceFile.Remove(asset);
+            InOrder.RemoveAll(added.Contains);
+            throw;
+        }
+    }
+
+    static void Load(IEnumerable<(string File, string Text)> files, List<(DataAsset Asset, JObject Body, string File)> pending)
+    {
+        var problems = new List<string>();
 
         // Pass 1: create every asset so any name can be referred to.
         foreach (var (file, text) in files)
@@ -123,9 +148,18 @@ public static class AssetDatabase
 
     static DataAsset? CreateFromHeader(JObject obj, string file, List<string> problems, bool requireName)
     {
-        string? typeName = obj.Value<string>("$type");
-        string? name = obj.Value<string>("name");
+        bool nameIsText = TryReadText(obj, "name", out var name);
         string label = name != null ? $"asset \"{name}\"" : "an asset";
+        if (!nameIsText)
+        {
+            problems.Add($"{file}: {label} has a \"name\" that is not text");
+            return null;
+        }
+        if (!TryReadText(obj, "$type", out var typeName))
+        {
+            problems.Add($"{file}: {label} has a \"$type\" that is not text");
+            return null;
+        }
         if (requireName && string.IsNullOrEmpty(name))
         {
             problems.Add($"{file}: {label} has no \"name\"");
@@ -147,6 +181,17 @@ public static class AssetDatabase
         return asset;
     }
 
+    /// <summary>False when the member is there but not a string (a missing or null member reads as null).</summary>
+    static bool TryReadText(JObject obj, string member, out string? text)
+    {
+        text = null;
+        var token = obj[member];
+        if (token == null || token.Type == JTokenType.Null) return true;
+        if (token.Type != JTokenType.String) return false;
+        text = (string?)token;
+        return true;
+    }
+
     static void Fill(DataAsset asset, JObject body, string file, List<string> problems)
     {
         var fields = (JObject)body.DeepClone();
@@ -155,7 +200,7 @@ public static class AssetDatabase
         serializer.MissingMemberHandling = MissingMemberHandling.Error;
         var context = new ResolveContext(file, asset.name, problems);
         serializer.Converters.Add(new AssetReferenceConverter(context));
-        serializer.Converters.Add(new TemplateReferenceConverter());
+        serializer.Converters.Add(new TemplateReferenceConverter(context));
         serializer.Error += (_, e) =>
         {
             if (e.CurrentObject != e.ErrorContext.OriginalObject) return;
@@ -176,16 +221,30 @@ public static class AssetDatabase
     /// <summary>"$type" is the full class name, with or without the leading "Mazeguard.".</summary>
     static Type? ResolveType(string typeName)
     {
+        _typesByName ??= BuildTypeMap();
+        return _typesByName.TryGetValue(typeName, out var type) ? type : null;
+    }
+
+    /// <summary>
+    /// Every non-abstract asset class by its full name and by that name without "Mazeguard.";
+    /// where two classes share a name, the first in assembly and type order wins.
+    /// </summary>
+    static Dictionary<string, Type> BuildTypeMap()
+    {
+        const string Root = "Mazeguard.";
+        var map = new Dictionary<string, Type>(StringComparer.Ordinal);
         foreach (var assembly in Assemblies.Prepend(typeof(DataAsset).Assembly).Distinct())
         {
             foreach (var t in SafeTypes(assembly))
             {
                 if (!typeof(DataAsset).IsAssignableFrom(t) || t.IsAbstract) continue;
                 var full = t.FullName?.Replace('+', '.');
-                if (full == typeName || full == "Mazeguard." + typeName) return t;
+                if (full == null) continue;
+                map.TryAdd(full, t);
+                if (full.StartsWith(Root, StringComparison.Ordinal)) map.TryAdd(full[Root.Length..], t);
             }
         }
-        return null;
+        return map;
     }
 
     static IEnumerable<Type> SafeTypes(Assembly assembly)
@@ -251,13 +310,32 @@ public static class AssetDatabase
         public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer) => throw new NotSupportedException();
     }
 
+    /// <summary>Reads a template-typed member: the name of a template registered before the load.</summary>
     sealed class TemplateReferenceConverter : JsonConverter
     {
+        readonly ResolveContext _context;
+        public TemplateReferenceConverter(ResolveContext context) => _context = context;
+
         public override bool CanConvert(Type objectType) => objectType == typeof(Template);
         public override bool CanWrite => false;
 
-        public override object? ReadJson(JsonReader reader, Type objectType, object? existingValue, JsonSerializer serializer) =>
-            reader.TokenType == JsonToken.Null ? null : Template.Named(Convert.ToString(reader.Value, System.Globalization.CultureInfo.InvariantCulture)!);
+        public override object? ReadJson(JsonReader reader, Type objectType, object? existingValue, JsonSerializer serializer)
+        {
+            if (reader.TokenType == JsonToken.Null) return null;
+            if (reader.TokenType != JsonToken.String)
+            {
+                _context.Problems.Add($"{_context.File}: asset \"{_context.AssetName}\" has a {reader.TokenType} where a template name is needed");
+                reader.Skip();
+                return null;
+            }
+            var templateName = (string)reader.Value!;
+            if (!Template.Exists(templateName))
+            {
+                _context.Problems.Add($"{_context.File}: asset \"{_context.AssetName}\" names the template \"{templateName}\", which is not registered");
+                return null;
+            }
+            return Template.Named(templateName);
+        }
 
         public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer) => throw new NotSupportedException();
     }

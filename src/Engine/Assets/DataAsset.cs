@@ -9,7 +9,8 @@ public abstract class DataAsset
     public string name = "";
 
     /// <summary>
-    /// A deep copy of this asset's own data (lists, dictionaries and records copied) that keeps
+    /// A deep copy of this asset's own data (lists, dictionaries, sets, queues, stacks, linked lists,
+    /// arrays and records copied, dictionaries and sets keeping their comparers) that keeps
     /// references to other assets, templates and scene objects; its name gains "(Clone)".
     /// Event subscribers are not copied.
     /// </summary>

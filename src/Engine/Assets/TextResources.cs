@@ -33,9 +33,11 @@ public static class TextResources
     }
 
     // Resource paths are always below the content folder, even when they begin with a separator or
-    // climb with "..": a path that leads out of it names no resource.
+    // climb with "..": a path that leads out of it names no resource, and neither does one holding a
+    // character no file name may hold.
     static string? InContent(string path)
     {
+        if (ResourcePath.HasInvalidCharacter(path)) return null;
         var root = ContentRoot();
         var full = Path.GetFullPath(Path.Combine(root, path.TrimStart('/', '\\')));
         var trimmed = Path.TrimEndingDirectorySeparator(full);

@@ -24,19 +24,19 @@ public sealed class Sequence : Tween
     public Sequence Join(Tween tween) => Place(_lastStart, tween);
 
     /// <summary>Adds the tween at <paramref name="time"/> seconds from the sequence's start.</summary>
-    public Sequence Insert(float time, Tween tween) => Place(MathF.Max(0, time), tween);
+    public Sequence Insert(float time, Tween tween) => Place(CheckedSeconds(time, "start time"), tween);
 
     public Sequence AppendInterval(float seconds)
     {
         _lastStart = DurationValue;
-        DurationValue += MathF.Max(0, seconds);
+        DurationValue += CheckedSeconds(seconds, "interval");
         return this;
     }
 
     /// <summary>Moves everything later by <paramref name="seconds"/>.</summary>
     public Sequence PrependInterval(float seconds)
     {
-        float s = MathF.Max(0, seconds);
+        float s = CheckedSeconds(seconds, "interval");
         for (int i = 0; i < _entries.Count; i++) _entries[i] = _entries[i] with { Start = _entries[i].Start + s };
         DurationValue += s;
         _lastStart = 0;
@@ -45,7 +45,7 @@ public sealed class Sequence : Tween
 
     public Sequence AppendCallback(Action callback) => Place(DurationValue, new CallbackTween(callback));
 
-    public Sequence InsertCallback(float time, Action callback) => Place(MathF.Max(0, time), new CallbackTween(callback));
+    public Sequence InsertCallback(float time, Action callback) => Place(CheckedSeconds(time, "start time"), new CallbackTween(callback));
 
     Sequence Place(float start, Tween tween)
     {

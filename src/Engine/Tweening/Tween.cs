@@ -23,8 +23,21 @@ public abstract class Tween
 
     protected Tween(float duration)
     {
-        DurationValue = MathF.Max(0, duration);
+        DurationValue = CheckedSeconds(duration, "duration");
         Tweens.Register(this);
+    }
+
+    /// <summary>
+    /// A length of time given by a caller. One that is not a number, endless or negative is refused
+    /// with a warning and counts as 0: a tween with no duration ends on its first update at its end
+    /// value, where the caller meant the object to go, and a zero delay or interval only moves
+    /// things earlier, never leaves them stuck before their start.
+    /// </summary>
+    internal static float CheckedSeconds(float seconds, string what)
+    {
+        if (float.IsFinite(seconds) && seconds >= 0) return seconds;
+        Log.Warning($"[Tweens] Refused a {what} of {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} seconds; it counts as 0");
+        return 0;
     }
 
     /// <summary>Seconds since the tween began, its delay included.</summary>
@@ -52,7 +65,7 @@ public abstract class Tween
     public float FullDuration => _loops < 0 ? float.PositiveInfinity : _delay + DurationValue * _loops;
 
     internal void SetEaseCore(Ease ease) => Ease = ease;
-    internal void SetDelayCore(float seconds) => _delay = MathF.Max(0, seconds);
+    internal void SetDelayCore(float seconds) => _delay = CheckedSeconds(seconds, "delay");
     internal void SetLoopsCore(int loops, LoopType type)
     {
         _loops = loops < 0 ? -1 : Math.Max(1, loops);

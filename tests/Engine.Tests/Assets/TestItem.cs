@@ -14,5 +14,12 @@ public class TestItem : DataAsset
     public List<Ingredient> recipe = new();
     public Dictionary<string, float> weights = new();
     public Template? model;
+    public HashSet<string> tags = new();
+    public HashSet<TestItem> linked = new();
+    public Queue<Ingredient> queue = new();
+    public Stack<int> stack = new();
+    public LinkedList<Ingredient> chain = new();
+    public int[,] grid = new int[0, 0];
+    public Ingredient[] slots = Array.Empty<Ingredient>();
     public Action? changed;
 }

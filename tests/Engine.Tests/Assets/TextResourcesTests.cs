@@ -66,6 +66,18 @@ public class TextResourcesTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("maps/w1/a_map\0")]
+    [InlineData("maps/w1\0/a_map")]
+    [InlineData("\0maps/w1/a_map")]
+    [InlineData("maps/w1/a_map\0.json")]
+    [InlineData("maps/w1\0")]
+    public void A_path_with_a_character_no_file_name_may_hold_names_nothing(string path)
+    {
+        Assert.Null(TextResources.Load(path));
+        Assert.Empty(TextResources.LoadAll(path));
+    }
+
     [Fact]
     public void LoadAll_lists_the_folder_and_its_subfolders_in_path_order()
     {

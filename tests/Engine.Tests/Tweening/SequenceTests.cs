@@ -13,6 +13,38 @@ public class SequenceTests
     Tweener<float> X(float end, float duration) => Tweens.To(() => _x, v => _x = v, end, duration).SetEase(Ease.Linear);
     Tweener<float> Y(float end, float duration) => Tweens.To(() => _y, v => _y = v, end, duration).SetEase(Ease.Linear);
 
+    public static TheoryData<string, float> BadPlacements => new()
+    {
+        { "append interval", float.NaN }, { "append interval", float.PositiveInfinity }, { "append interval", -1f },
+        { "prepend interval", float.NaN }, { "prepend interval", float.NegativeInfinity },
+        { "insert", float.NaN }, { "insert", float.PositiveInfinity }, { "insert", -2f },
+        { "insert callback", float.NaN }, { "insert callback", float.PositiveInfinity },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadPlacements))]
+    public void A_bad_interval_or_start_time_is_refused_with_a_warning_and_counts_as_zero(string how, float seconds)
+    {
+        using var log = Log.Capture();
+        var seq = Tweens.Sequence();
+        switch (how)
+        {
+            case "append interval": seq.AppendInterval(seconds).Append(X(10, 1)); break;
+            case "prepend interval": seq.Append(X(10, 1)).PrependInterval(seconds); break;
+            case "insert": seq.Insert(seconds, X(10, 1)); break;
+            case "insert callback": seq.Append(X(10, 1)).InsertCallback(seconds, () => _events.Add("called")); break;
+        }
+        Assert.NotEmpty(log.Warnings);
+        Assert.Equal(1f, seq.Duration, 3);
+
+        Application.Step(0.5f);
+        Assert.Equal(5f, _x, 3);
+        if (how == "insert callback") Assert.Equal(new[] { "called" }, _events);
+        Application.Step(0.5f);
+        Assert.Equal(10f, _x, 3);
+        Assert.True(seq.IsComplete);
+    }
+
     [Fact]
     public void Append_join_insert_interval_and_callbacks_follow_one_timeline()
     {

@@ -68,6 +68,41 @@ public class TweenTests
         Assert.Equal(6f, _value, 3);
     }
 
+    public static TheoryData<float> BadSeconds => new() { float.NaN, float.PositiveInfinity, float.NegativeInfinity, -1f };
+
+    [Theory]
+    [MemberData(nameof(BadSeconds))]
+    public void A_bad_duration_is_refused_with_a_warning_and_the_tween_ends_at_once_on_its_end_value(float duration)
+    {
+        using var log = Log.Capture();
+        int completed = 0;
+        var tween = ValueTween(10, duration).OnComplete(() => completed++);
+        Assert.Contains(log.Warnings, w => w.Contains("duration"));
+        Assert.Equal(0f, tween.Duration);
+        Assert.Equal(0f, tween.FullDuration);
+
+        Application.Step(0.02f);
+        Assert.Equal(10f, _value);
+        Assert.Equal(1, completed);
+        Assert.True(tween.IsKilled);
+    }
+
+    [Theory]
+    [MemberData(nameof(BadSeconds))]
+    public void A_bad_delay_is_refused_with_a_warning_and_the_tween_starts_at_once(float delay)
+    {
+        using var log = Log.Capture();
+        var tween = ValueTween(10, 1).SetDelay(delay);
+        Assert.Contains(log.Warnings, w => w.Contains("delay"));
+        Assert.Equal(0f, tween.Delay);
+
+        Application.Step(0.5f);
+        Assert.Equal(5f, _value, 3);
+        Application.Step(0.5f);
+        Assert.Equal(10f, _value, 3);
+        Assert.True(tween.IsComplete);
+    }
+
     [Fact]
     public void Delay_holds_the_start_and_the_start_value_is_read_when_it_ends()
     {

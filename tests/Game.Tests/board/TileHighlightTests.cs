@@ -58,6 +58,31 @@ public class TileHighlightTests
         Assert.Equal(HighlightState.Valid, Sprite(inside).current_state);
     }
 
+    public static TheoryData<Array> GridsOfAnotherElementType => new()
+    {
+        new[,] { { 2, 2 }, { 2, 2 } },
+        new uint[,] { { 2, 2 }, { 2, 2 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GridsOfAnotherElementType))]
+    public void A_grid_of_numbers_is_not_a_highlight_grid_and_is_ignored_with_a_warning(Array grid)
+    {
+        var tile = MakeTile(1, 0);
+        Seconds(0.2f);
+        var states = new HighlightState[2, 2];
+        states[1, 0] = HighlightState.Valid;
+        _highlights.Raise("test", states);
+
+        using var log = Log.Capture();
+        _highlights.Raise("test", grid);
+
+        Assert.Equal(HighlightState.Valid, Sprite(tile).current_state);
+        var warning = Assert.Single(log.Warnings);
+        Assert.Contains("[Tile]", warning);
+        Assert.Contains("HighlightState[,]", warning);
+    }
+
     [Fact]
     public void A_quick_change_from_invalid_to_valid_leaves_only_the_valid_colour()
     {

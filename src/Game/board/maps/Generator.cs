@@ -46,8 +46,20 @@ public class Generator : Component
             Log.Error($"[{Name}] World {world} has no stage grids; no board is generated for map {record.key}");
             return;
         }
+        var problems = record.Validate(grids[0]);
+        if (problems.Count > 0)
+        {
+            Log.Error($"[{Name}] World {world}: map {record.key} is rejected: {string.Join("; ", problems)}; no board is generated");
+            return;
+        }
         var sequence = _map_sequence_data ?? throw new InvalidOperationException($"[{Name}] has no map sequence asset");
         var tile_types = (_tile_types ?? throw new InvalidOperationException($"[{Name}] has no tile types")).TileDictionary;
+        var unknown = record.tile_fill_dictionary?.Keys.Where(type => !tile_types.ContainsKey(type)).ToList();
+        if (unknown is { Count: > 0 })
+        {
+            Log.Error($"[{Name}] World {world}: map {record.key} fills with the tile type \"{string.Join("\", \"", unknown)}\", which is not among the tile types; no board is generated");
+            return;
+        }
 
         method.GenerateRandomTileGrid(record, grids[0], tile_types, valid_tower_types, sequence, pathfinder);
         for (int i = 1; i < grids.Count; i++)

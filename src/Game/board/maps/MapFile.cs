@@ -23,9 +23,10 @@ public static class MapFile
 
     /// <summary>
     /// The record in a file's (scrambled) text, or null when the text does not parse or the record
-    /// is unfit to generate from; the error names the source and every fault.
+    /// is unfit to generate from (on <paramref name="board"/>, its first stage's grid, when given);
+    /// the error names the source and every fault.
     /// </summary>
-    public static MapSeedData? FromText(string text, string source)
+    public static MapSeedData? FromText(string text, string source, Data? board = null)
     {
         var record = Loader.LoadDataFromString<MapSeedData>(text, encrypted: true);
         if (record == null)
@@ -33,7 +34,7 @@ public static class MapFile
             Log.Error($"[GridMap.MapFile] {source} is not a readable map file");
             return null;
         }
-        var problems = record.Validate();
+        var problems = record.Validate(board);
         if (problems.Count == 0) return record;
         Log.Error($"[GridMap.MapFile] {source} is rejected: {string.Join("; ", problems)}");
         return null;

@@ -31,6 +31,9 @@ public class MapInitializer : Component
 
     User.Data.UserDataWorld? WorldData => _data_world?.data;
 
+    /// <summary>The grid of the world's first stage, which a map must fit; null while the world has none.</summary>
+    Data? FirstStage => _world?.gridmap_sequence_datas?.value?.FirstOrDefault();
+
     protected override void Start()
     {
         if (_run_on_start) InitializeMap();
@@ -88,9 +91,10 @@ public class MapInitializer : Component
     public void InitializeMap(object? seed_string)
     {
         if (seed_string is not string file_name) return;
-        string name = file_name.Replace(".json", "");
+        // Only the ending is the extension: "a.json.b.json" is the map "a.json.b".
+        string name = file_name.EndsWith(MapFile.Extension, StringComparison.Ordinal) ? file_name[..^MapFile.Extension.Length] : file_name;
         if (!StaysInMapFolder(name)) return;
-        string path = ((_map_file_path?.value ?? "") + "/" + name).Replace(ContentPrefix, "").Replace("//", "/");
+        string path = WithoutContentPrefix((_map_file_path?.value ?? "") + "/" + name).Replace("//", "/");
 
         // Packed text resources are read from the content folder on disk, so a file the editor has
         // just written is found here too.
@@ -101,7 +105,7 @@ public class MapInitializer : Component
             return;
         }
         // A file that is there but unusable announces an empty record, as in play.
-        _set_map_seed_data?.Raise(Name, MapFile.FromText(resource.text, path));
+        _set_map_seed_data?.Raise(Name, MapFile.FromText(resource.text, path, FirstStage));
     }
 
     /// <summary>A map name from the world's list: in list order while a list position is stored, else at random avoiding the last map.</summary>
@@ -140,7 +144,7 @@ public class MapInitializer : Component
             Log.Error($"[{Name}] World {WorldName} has no map named \"{map_key}\"; no map is announced");
             return;
         }
-        var record = MapFile.FromText(map.text, $"world {WorldName} map {map.name}");
+        var record = MapFile.FromText(map.text, $"world {WorldName} map {map.name}", FirstStage);
         _set_map_seed_data?.Raise(Name, record);
     }
 
@@ -150,7 +154,7 @@ public class MapInitializer : Component
         if (_world == null) return;
         _world.maps ??= new Generic.TextAssetList();
         var maps = _world.maps.assets;
-        string folder = _complete_file_path.Replace(ContentPrefix, "");
+        string folder = WithoutContentPrefix(_complete_file_path);
         foreach (var resource in TextResources.LoadAll(folder))
             if (!maps.Any(m => m.name == resource.name))
                 maps.Add(resource);
@@ -177,21 +181,28 @@ public class MapInitializer : Component
         data.strings.Value[MostRecentMapKey] = key;
     }
 
-    /// <summary>A map name from a channel is a bare name: no folder, no way out of the map list.</summary>
+    /// <summary>Text channels send project paths ("content/maps/…"); text resources are found below the content folder.</summary>
+    static string WithoutContentPrefix(string path)
+    {
+        var relative = path.TrimStart('/');
+        return relative.StartsWith(ContentPrefix, StringComparison.Ordinal) ? relative[ContentPrefix.Length..] : path;
+    }
+
+    /// <summary>A map name from a channel is a bare file name: no folder, no way out of the map list.</summary>
     bool IsPlainMapName(string name)
     {
-        if (name.IndexOfAny(new[] { '/', '\\' }) < 0 && !name.Contains(".."))
+        if (ResourcePath.IsFileName(name))
             return true;
-        Log.Error($"[{Name}] Refused the map name \"{name}\": it must not hold a path separator or \"..\"");
+        Log.Error($"[{Name}] Refused the map name \"{name}\": it must not hold a path separator, \"..\" or a character no file name may hold");
         return false;
     }
 
     /// <summary>A map path from the editor may name a sub-folder with "/", but may not climb out of the map folder.</summary>
     bool StaysInMapFolder(string path)
     {
-        if (path.IndexOf('\\') < 0 && !path.Contains(".."))
+        if (path.IndexOf('\\') < 0 && !path.Contains("..") && !ResourcePath.HasInvalidCharacter(path))
             return true;
-        Log.Error($"[{Name}] Refused the map path \"{path}\": it must not hold \"..\" or a backslash");
+        Log.Error($"[{Name}] Refused the map path \"{path}\": it must not hold \"..\", a backslash or a character no file name may hold");
         return false;
     }
 }

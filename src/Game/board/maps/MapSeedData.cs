@@ -25,9 +25,10 @@ public sealed class MapSeedData
 
     /// <summary>
     /// What makes this record unusable for generation: no route target, a fill fraction outside 0..1,
-    /// or a list that generation reads and the file left out. Empty when the record is sound.
+    /// or a list that generation reads and the file left out; given the board of its first stage, also
+    /// more targets or filled tiles than the board has cells. Empty when the record is sound.
     /// </summary>
-    public List<string> Validate()
+    public List<string> Validate(Data? board = null)
     {
         var problems = new List<string>();
         if (count_of_waypoints < 1)
@@ -40,8 +41,39 @@ public sealed class MapSeedData
                     problems.Add($"fill fraction {fraction} for \"{type}\" is outside 0..1");
         if (valid_tower_types_keys == null) problems.Add("valid_tower_types_keys is missing");
         if (tile_modifications_dictionary == null) problems.Add("tile_modifications_dictionary is missing");
+        if (board != null) CheckRoom(board, problems);
         return problems;
     }
+
+    /// <summary>
+    /// Every target and the spawn take a cell of their own, and each filled type takes its fraction of
+    /// the board from the cells left. Generation draws cells in a cycle, so a board too small for them
+    /// would put two targets on one cell or a spawn on a target instead of failing.
+    /// </summary>
+    void CheckRoom(Data board, List<string> problems)
+    {
+        int w = Math.Max(0, board.width), h = Math.Max(0, board.height);
+        long cells = (long)w * h;
+        long ends = Math.Max(0, count_of_waypoints) + 1L;
+        if (ends > cells)
+            problems.Add($"count_of_waypoints {count_of_waypoints} and the spawn need {ends} cells; the {w}x{h} board has {cells}");
+        long filled = FilledTiles(cells);
+        long left = Math.Max(0, cells - ends);
+        if (filled > left)
+            problems.Add($"the fill asks for {filled} tiles, but the {w}x{h} board has {left} cells left beside the targets and the spawn");
+    }
+
+    /// <summary>The tiles the fill places on a board of that many cells: the fill list's types, else obstacles.</summary>
+    long FilledTiles(long cells)
+    {
+        if (tile_fill_dictionary == null) return Share(cells, obstacle_percent);
+        long total = 0;
+        foreach (var (_, fraction) in tile_fill_dictionary) total += Share(cells, fraction);
+        return total;
+    }
+
+    // As generation counts it; a fraction outside 0..1 is reported on its own.
+    static long Share(long cells, float fraction) => IsFraction(fraction) ? (long)(cells * fraction) : 0;
 
     static bool IsFraction(float value) => value >= 0f && value <= 1f;
 }

@@ -65,10 +65,10 @@ public class EditorTile : Component
         SetType();
     }
 
-    /// <summary>Shows this tile's cell of a board-wide [x, y] state array; other payloads are ignored.</summary>
+    /// <summary>Shows this tile's cell of a board-wide [x, y] state array; other payloads are ignored with a warning.</summary>
     public void SetHighlight(object? tile_grid_object)
     {
-        if (tile_grid_object is not HighlightState[,] states) return;
+        if (!GameEventData.TryGetPayload<HighlightState[,]>(tile_grid_object, Name, out var states)) return;
         int x = (int)position.X, y = (int)position.Y;
         if (x < states.GetLength(0) && y < states.GetLength(1))
             _highlight_manager?.SetHighlight(states[x, y]);

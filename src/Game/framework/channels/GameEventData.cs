@@ -13,10 +13,11 @@ public class GameEventData : GameEventChannel<GameEventDataListener, object?>
     /// <summary>
     /// The one way a receiver reads a payload: a payload of the expected type is handed out; one of
     /// another type is ignored with a warning naming the receiver; a missing one is ignored quietly.
+    /// An array counts only with the expected element type itself.
     /// </summary>
     public static bool TryGetPayload<TPayload>(object? my_object, string receiver, out TPayload payload)
     {
-        if (my_object is TPayload typed)
+        if (my_object is TPayload typed && SameElementType(my_object.GetType(), typeof(TPayload)))
         {
             payload = typed;
             return true;
@@ -25,6 +26,22 @@ public class GameEventData : GameEventChannel<GameEventDataListener, object?>
         if (my_object != null)
             Log.Warning($"[{receiver}] Ignored a payload of type {my_object.GetType().Name}; expected {typeof(TPayload).Name}");
         return false;
+    }
+
+    /// <summary>
+    /// The runtime lets an array of numbers pass as an array of an enum over them (an int[,] as a
+    /// HighlightState[,], an int[] as a uint[]); a payload's value elements must be the expected ones.
+    /// </summary>
+    static bool SameElementType(Type actual, Type expected)
+    {
+        if (!actual.IsArray) return true;
+        var wanted = expected.IsArray ? expected.GetElementType()
+            : expected.IsInterface && expected.IsGenericType && expected.GetGenericArguments().Length == 1 ? expected.GetGenericArguments()[0]
+            : null;
+        if (wanted == null) return true;
+        var held = actual.GetElementType()!;
+        if (held.IsValueType || wanted.IsValueType) return held == wanted;
+        return SameElementType(held, wanted);
     }
 
     protected override void Deliver(GameEventDataListener listener, object? my_object) => listener.OnEventRaised(this, my_object);

@@ -75,6 +75,35 @@ public class GeneratorTests
     }
 
     [Fact]
+    public void A_fill_list_naming_an_unknown_tile_type_logs_an_error_naming_map_and_type_and_generates_nothing()
+    {
+        var record = Record(5);
+        record.tile_fill_dictionary = new() { ["Obstacle"] = 0.1f, ["Lava"] = 0.1f };
+        using var log = Log.Capture();
+        _generator.GenerateGrid(record);
+        var error = Assert.Single(log.Errors);
+        Assert.Contains("World world_1", error);
+        Assert.Contains("map 5_simple_grid_generation", error);
+        Assert.Contains("\"Lava\"", error);
+        Assert.DoesNotContain("\"Obstacle\"", error);
+        Assert.Equal(0, _sequence.stage_count);
+        Assert.Empty(_record.Raises);
+    }
+
+    [Fact]
+    public void A_record_asking_for_more_tiles_than_the_first_stage_has_is_refused_with_each_fault()
+    {
+        using var log = Log.Capture();
+        _generator.GenerateGrid(Record(5, targets: 20, obstacles: 0.5f));
+        var error = Assert.Single(log.Errors);
+        Assert.Contains("World world_1: map 5_simple_grid_generation is rejected", error);
+        Assert.Contains("count_of_waypoints 20 and the spawn need 21 cells; the 4x4 board has 16", error);
+        Assert.Contains("the fill asks for 8 tiles", error);
+        Assert.Equal(0, _sequence.stage_count);
+        Assert.Empty(_record.Raises);
+    }
+
+    [Fact]
     public void A_world_without_stage_grids_logs_an_error_and_generates_nothing()
     {
         _generator._world!.gridmap_sequence_datas = new Datas();

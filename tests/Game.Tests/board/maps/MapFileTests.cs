@@ -2,6 +2,7 @@ using System.Text;
 using Mazeguard.Engine;
 using Mazeguard.GridMap;
 using Mazeguard.SimpleXOREncryption;
+using Mazeguard.Game.Tests.Support;
 using static Mazeguard.Game.Tests.Support.MapFixtures;
 
 namespace Mazeguard.Game.Tests.Board.Maps;
@@ -77,6 +78,20 @@ public class MapFileTests
         var error = Assert.Single(log.Errors);
         Assert.Contains("world_1 map 1234 is rejected", error);
         Assert.Contains(fault, error);
+    }
+
+    [Fact]
+    public void A_record_too_big_for_its_board_is_rejected_with_each_fault()
+    {
+        var record = Sample();
+        record.count_of_waypoints = 4;
+        using var log = Log.Capture();
+        Assert.NotNull(MapFile.FromText(MapFile.ToText(record), "world_1 map 1234"));
+        Assert.Null(MapFile.FromText(MapFile.ToText(record), "world_1 map 1234", BoardFixtures.Grid(2, 2)));
+        var error = Assert.Single(log.Errors);
+        Assert.Contains("world_1 map 1234 is rejected", error);
+        Assert.Contains("count_of_waypoints 4 and the spawn need 5 cells; the 2x2 board has 4", error);
+        Assert.Contains("the fill asks for 1 tiles, but the 2x2 board has 0 cells left", error);
     }
 
     [Theory]

@@ -205,7 +205,11 @@ public class MapInitializerTests : IDisposable
     [InlineData("world_2/10_simple_grid_generation")]
     [InlineData("world_2\\10_simple_grid_generation")]
     [InlineData("..")]
-    public void A_map_name_from_the_console_with_a_path_in_it_is_refused(string name)
+    [InlineData("10_simple_grid_generation\0")]
+    [InlineData("10_simple\0_grid_generation")]
+    [InlineData("10_simple_grid_generation\n")]
+    [InlineData("10_simple\tgrid_generation")]
+    public void A_map_name_from_the_console_with_a_path_or_a_character_no_file_name_may_hold_is_refused(string name)
     {
         GiveMaps(10);
         using var log = Log.Capture();
@@ -219,7 +223,10 @@ public class MapInitializerTests : IDisposable
     [InlineData("../../secrets.json")]
     [InlineData("world_1/../../../etc/passwd")]
     [InlineData("world_1\\55_simple_grid_generation.json")]
-    public void A_map_path_from_the_editor_that_leaves_the_map_folder_is_refused(string path)
+    [InlineData("world_1/55_simple_grid_generation\0.json")]
+    [InlineData("world_1\0/55_simple_grid_generation.json")]
+    [InlineData("world_1/55_simple\u0007grid_generation.json")]
+    public void A_map_path_from_the_editor_that_leaves_the_map_folder_or_holds_a_character_no_file_name_may_hold_is_refused(string path)
     {
         WriteMapFile("world_1", 55);
         using var log = Log.Capture();
@@ -251,6 +258,24 @@ public class MapInitializerTests : IDisposable
         Assert.Equal(2, log.Errors.Count());
     }
 
+    [Fact]
+    public void A_map_with_more_targets_than_the_first_stage_has_cells_announces_an_empty_record()
+    {
+        _initializer._world!.gridmap_sequence_datas = new Datas { value = { BoardFixtures.Grid(2, 2), BoardFixtures.Grid(3, 3) } };
+        var crowded = Record(40, targets: 4);
+        _initializer._world.maps.assets.Add(new TextAsset(crowded.key, MapFile.ToText(crowded)));
+        var dir = Path.Combine(_content, "maps", "world_1");
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, MapFile.FileName(crowded)), MapFile.ToText(crowded));
+        using var log = Log.Capture();
+
+        _initializer.SetMap(crowded.key);
+        _initializer.InitializeMap((object)("world_1/" + MapFile.FileName(crowded)));
+
+        Assert.Equal(new object?[] { null, null }, _announced);
+        Assert.Equal(2, log.Errors.Count(e => e.Contains("is rejected") && e.Contains("count_of_waypoints 4 and the spawn need 5 cells; the 2x2 board has 4")));
+    }
+
     void WriteMapFile(string folder, int seed)
     {
         var dir = Path.Combine(_content, "maps", folder);
@@ -268,6 +293,19 @@ public class MapInitializerTests : IDisposable
         _initializer.InitializeMap((object)path);
         Assert.Equal(55, AnnouncedSeed);
         Assert.Empty(_data.strings_prestige);
+    }
+
+    [Theory]
+    [InlineData("world_1", "a.json.b.json", "world_1/a.json.b.json")]
+    [InlineData("world_1", "a.json.b.json", "world_1/a.json.b")]
+    [InlineData("old_content", "55_simple_grid_generation.json", "old_content/55_simple_grid_generation.json")]
+    public void Only_the_ending_json_and_the_leading_content_folder_leave_an_editor_path(string folder, string file, string path)
+    {
+        var dir = Path.Combine(_content, "maps", folder);
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, file), MapFile.ToText(Record(55)));
+        _initializer.InitializeMap((object)path);
+        Assert.Equal(55, AnnouncedSeed);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Mazeguard.Engine;
 using Mazeguard.GridMap;
+using static Mazeguard.Game.Tests.Support.BoardFixtures;
 
 namespace Mazeguard.Game.Tests.Board.Maps;
 
@@ -51,5 +52,37 @@ public class MapSeedDataTests
         record.obstacle_percent = fraction;
         record.tile_fill_dictionary = new() { ["Obstacle"] = fraction };
         Assert.Empty(record.Validate());
+    }
+
+    public static TheoryData<string, Action<MapSeedData>, string[]> Crowded => new()
+    {
+        { "targets and spawn just fit", r => { r.count_of_waypoints = 15; r.obstacle_percent = 0; }, new string[0] },
+        { "more targets than cells", r => { r.count_of_waypoints = 16; r.obstacle_percent = 0; },
+            new[] { "count_of_waypoints 16 and the spawn need 17 cells; the 4x4 board has 16" } },
+        { "far more targets than cells", r => r.count_of_waypoints = 40,
+            new[] { "count_of_waypoints 40 and the spawn need 41 cells; the 4x4 board has 16",
+                    "the fill asks for 4 tiles, but the 4x4 board has 0 cells left beside the targets and the spawn" } },
+        { "obstacles over the whole board", r => r.obstacle_percent = 1f,
+            new[] { "the fill asks for 16 tiles, but the 4x4 board has 14 cells left beside the targets and the spawn" } },
+        { "a fill list that fits", r => r.tile_fill_dictionary = new() { ["Obstacle"] = 0.5f, ["Water"] = 0.375f }, new string[0] },
+        { "a fill list over the board", r => r.tile_fill_dictionary = new() { ["Obstacle"] = 0.5f, ["Water"] = 0.5f },
+            new[] { "the fill asks for 16 tiles, but the 4x4 board has 14 cells left beside the targets and the spawn" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Crowded))]
+    public void A_record_asking_for_more_tiles_than_its_board_has_cells_names_each_fault(string _, Action<MapSeedData> crowd, string[] problems)
+    {
+        var record = Sound();
+        crowd(record);
+        Assert.Equal(problems, record.Validate(Grid(4, 4)));
+    }
+
+    [Fact]
+    public void A_board_without_cells_has_room_for_nothing()
+    {
+        var record = Sound();
+        record.obstacle_percent = 0;
+        Assert.Equal(new[] { "count_of_waypoints 1 and the spawn need 2 cells; the 0x0 board has 0" }, record.Validate(Grid(0, 0)));
     }
 }

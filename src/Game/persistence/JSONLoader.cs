@@ -47,9 +47,21 @@ public class JSONLoader
     /// <summary>Reads and parses a file; none when it is missing or does not parse. Read errors pass on.</summary>
     public T? LoadDataFromFilePath<T>(string dataFilePath, bool encrypted, bool verbose_logging = false) where T : class
     {
+        var text = LoadText(dataFilePath, encrypted, verbose_logging);
+        return text == null ? null : Parse<T>(text);
+    }
+
+    /// <summary>The file's plain text (logged with verbose logging); none when it does not exist. Read errors pass on.</summary>
+    public string? LoadText(string dataFilePath, bool encrypted, bool verbose_logging)
+    {
         var text = Load(dataFilePath, encrypted);
         if (verbose_logging) Log.Info(string.Format("[{0}] {1} data:{2}", this, dataFilePath, text));
-        if (text == null) return null;
+        return text;
+    }
+
+    /// <summary>Parses a plain text; none when it does not parse into the type.</summary>
+    public T? Parse<T>(string text) where T : class
+    {
         try
         {
             return Json.Deserialize<T>(text);

@@ -5,7 +5,8 @@ namespace Mazeguard.User.Data;
 /// <summary>
 /// The file pair of one data set: the main file, read first, and a backup twin rewritten by the
 /// first save that finds it more than a day old. A main file that cannot be read falls back to
-/// the backup; when neither can be read, both are moved aside (never deleted) so that the
+/// the backup (so does one that parses but is no data set, see <see cref="DataSetShape"/>); when
+/// neither can be read, both are moved aside (never deleted) so that the
 /// defaults written afterwards cannot overwrite what may still be recovered from them.
 /// </summary>
 public class Loader
@@ -94,7 +95,15 @@ public class Loader
     {
         try
         {
-            return loader.LoadDataFromFilePath<T>(path, true, verbose_logging);
+            var text = loader.LoadText(path, true, verbose_logging);
+            if (text == null) return null;
+            var problem = DataSetShape.Problem(text, typeof(T));
+            if (problem != null)
+            {
+                Log.Warning(string.Format("[{0}] {1} is not a data set: {2}", this, path, problem));
+                return null;
+            }
+            return loader.Parse<T>(text);
         }
         catch (Exception ex)
         {

@@ -137,6 +137,49 @@ public class SaveFileTests : IDisposable
         Assert.True(_f.FileExists("kq_data_server_side.json")); // kept until the next save replaces it
     }
 
+    /// <summary>Texts that parse as JSON but are no data set: each would otherwise load as an empty set.</summary>
+    public static readonly TheoryData<string> NotADataSet = new()
+    {
+        "{}",
+        "{\"unrelated\":{\"Value\":1}}",
+        "{\"doubles\":\"gems\"}",
+        "{\"key\":5,\"doubles\":{\"Value\":{}}}",
+        "{\"key\":\"data_server_side\",\"Save_Version\":[7]}",
+        "[]",
+        "3",
+        "\"data_server_side\"",
+    };
+
+    [Theory]
+    [MemberData(nameof(NotADataSet))]
+    public void A_file_that_parses_but_is_not_a_data_set_counts_as_unreadable(string json)
+    {
+        var loader = new Loader("kq", "data_server_side");
+        loader.Save(SmallServerSide(), false);
+        _f.WriteScrambled("kq_data_server_side.json", json);
+
+        Assert.Equal(50, loader.Get<UserDataServerSide>()!.doubles.Value["world_2_prestige_gems_to_grant"]); // from the backup
+
+        _f.WriteScrambled("kq_data_server_side_backup.json", json);
+        using var log = Log.Capture();
+        Assert.Null(loader.Get<UserDataServerSide>());
+        const string stamp = ".corrupt-20261226T060000Z";
+        Assert.Equal(json, _f.ReadPlain("kq_data_server_side.json" + stamp));
+        Assert.Equal(json, _f.ReadPlain("kq_data_server_side_backup.json" + stamp));
+        Assert.Contains(log.Warnings, w => w.Contains("moved aside") && w.Contains("kq_data_server_side_backup.json" + stamp));
+    }
+
+    [Theory]
+    [InlineData("{\"key\":\"data_server_side\",\"doubles\":{\"Value\":{\"boost_gems_to_grant\":2.0}}}")] // most members added later
+    [InlineData("{\"doubles\":{\"Value\":{\"boost_gems_to_grant\":2}},\"retired_member\":[1],\"bools\":null}")]
+    public void A_data_set_written_by_an_older_version_still_loads(string json)
+    {
+        _f.WriteScrambled("kq_data_server_side.json", json);
+        var read = new Loader("kq", "data_server_side").Get<UserDataServerSide>();
+        Assert.Equal(2, read!.doubles.Value["boost_gems_to_grant"]);
+        Assert.Equal(json, _f.ReadPlain("kq_data_server_side.json"));
+    }
+
     [Fact]
     public void When_neither_file_can_be_read_both_are_moved_aside_and_named_in_a_warning()
     {

@@ -315,11 +315,13 @@ public class UserDataManagerTests : IDisposable
         Assert.Equal(10, _f.CurrentWorld.data.doubles.Value["coins"]);
     }
 
-    [Fact]
-    public void A_corrupt_main_file_loads_the_world_from_its_backup()
+    [Theory]
+    [InlineData("{\"bools\":")]
+    [InlineData("{}")]
+    public void A_corrupt_main_file_loads_the_world_from_its_backup(string corrupt)
     {
         WriteWorldFile(1, gems: 25, version: 3);
-        _f.WriteScrambled("kq_world_1.json", "{\"bools\":");
+        _f.WriteScrambled("kq_world_1.json", corrupt);
         LoadLocal();
         Assert.Equal(25, _f.CurrentWorld.data.doubles.Value["gems"]);
         Assert.Equal(25, _f.ReadSaved<UserDataWorld>("kq_world_1.json").doubles.Value["gems"]);

@@ -58,6 +58,8 @@ public class UserDataManager : DataAsset
     {
         Log.Info("[" + name + "] Load");
         if (reset_cloud_save_qa) cloud_save_data = null;
+        // Saves killed before their rename leave temporary files; none of ours runs yet, so all are stale.
+        AppFiles.DeleteStaleTemporaryFiles();
         _data_persistent_loader = new Loader(_game_key, PersistentKey);
         _server_side_loader = new Loader(_game_key, ServerSideKey);
         Persistent.Setup();

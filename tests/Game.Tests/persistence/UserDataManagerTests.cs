@@ -328,6 +328,27 @@ public class UserDataManagerTests : IDisposable
     }
 
     [Fact]
+    public void Start_up_removes_the_temporary_files_of_interrupted_saves_without_reading_them()
+    {
+        WriteWorldFile(1, gems: 25, version: 3);
+        string interrupted = "kq_world_1.json.tmp-" + Guid.NewGuid().ToString("N");
+        string interruptedBackup = "kq_world_1_backup.json.tmp-" + Guid.NewGuid().ToString("N");
+        var newer = Json.Deserialize<UserDataWorld>(_f.ReadPlain("kq_world_1.json"))!;
+        newer.doubles.Value["gems"] = 99;
+        _f.WriteScrambled(interrupted, Json.Serialize(newer));
+        _f.WriteScrambled(interruptedBackup, Json.Serialize(newer)[..40]);
+        _f.WriteScrambled("kq_world_1.json.tmp-notes", "the player's own file");
+
+        LoadLocal();
+
+        Assert.Equal(25, _f.CurrentWorld.data.doubles.Value["gems"]);
+        Assert.False(_f.FileExists(interrupted));
+        Assert.False(_f.FileExists(interruptedBackup));
+        Assert.True(_f.FileExists("kq_world_1.json.tmp-notes"));
+        Assert.Empty(Directory.GetFiles(_f.Directory, "*.corrupt-*"));
+    }
+
+    [Fact]
     public void A_prestige_resets_exactly_the_per_run_fields()
     {
         LoadLocal();

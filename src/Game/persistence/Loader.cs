@@ -72,23 +72,48 @@ public class Loader
     public void LoadFromString<T>(ref T? data, string dataAsString) where T : class =>
         data = loader.LoadDataFromString<T>(dataAsString, true);
 
-    /// <summary>Writes the main file and, when due, the backup. Gives false (after a warning) when a write failed.</summary>
+    /// <summary>
+    /// Writes the main file and, when due, the backup. When the main file cannot be written (a
+    /// folder in its place, no permission) the backup is written whatever its age: it is then the
+    /// one place this save reaches. Each failed write is reported with its path. Gives whether the
+    /// main file was written.
+    /// </summary>
     public bool Save<T>(T data, bool verbose_logging)
+    {
+        string main = GetFilePath(false), backup = GetFilePath(true);
+        string json;
+        try
+        {
+            json = loader.ToJson(data);
+        }
+        catch (Exception ex)
+        {
+            ReportSaveError(main, ex);
+            return false;
+        }
+        bool written = TryWrite(main, json, verbose_logging);
+        if (!written || CheckIfShouldSaveBackup(backup)) TryWrite(backup, json, verbose_logging);
+        return written;
+    }
+
+    bool TryWrite(string path, string json, bool verbose_logging)
     {
         try
         {
-            loader.Save(GetFilePath(false), loader.ToJson(data), verbose_logging, true);
-            var backup = GetFilePath(true);
-            if (CheckIfShouldSaveBackup(backup))
-                loader.Save(backup, loader.ToJson(data), verbose_logging, true);
+            loader.Save(path, json, verbose_logging, true);
             return true;
         }
         catch (Exception ex)
         {
-            var inner = Innermost(ex);
-            Log.Warning(string.Format("[{0}] User Data: Save ERROR ", this) + inner + " " + inner.GetType().Name + " " + inner.Message);
+            ReportSaveError(path, ex);
             return false;
         }
+    }
+
+    void ReportSaveError(string path, Exception ex)
+    {
+        var inner = Innermost(ex);
+        Log.Warning(string.Format("[{0}] User Data: Save ERROR {1}: ", this, path) + inner + " " + inner.GetType().Name + " " + inner.Message);
     }
 
     T? TryRead<T>(string path, bool verbose_logging) where T : class

@@ -227,10 +227,40 @@ public class SaveFileTests : IDisposable
 
         AppFiles.BeforeRename = null;
         Assert.Equal(before, File.ReadAllBytes(_f.PathOf("kq_data_server_side.json")));
-        Assert.Equal(7, _f.ReadSaved<UserDataServerSide>("kq_data_server_side_backup.json").Save_Version.Value); // the backup step was skipped
+        Assert.Equal(7, _f.ReadSaved<UserDataServerSide>("kq_data_server_side_backup.json").Save_Version.Value); // its write failed too
         Assert.Contains(log.Warnings, w => w.StartsWith("[User.Data.Loader] User Data: Save ERROR ") && w.EndsWith(" IOException disk full"));
         Assert.Equal(new[] { "kq_data_server_side.json", "kq_data_server_side_backup.json" },
             Directory.GetFiles(_f.Directory).Select(Path.GetFileName).OrderBy(n => n, StringComparer.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("a folder in its place")]
+    [InlineData("a write that fails")]
+    public void When_the_main_file_cannot_be_written_the_backup_still_takes_the_save(string blocked)
+    {
+        var loader = new Loader("kq", "data_server_side");
+        var data = SmallServerSide();
+        loader.Save(data, false); // the backup is fresh, so an ordinary save leaves it alone
+        var main = _f.PathOf("kq_data_server_side.json");
+        if (blocked == "a folder in its place")
+        {
+            File.Delete(main);
+            Directory.CreateDirectory(main);
+        }
+        else
+        {
+            AppFiles.BeforeRename = path => { if (path == main) throw new IOException("permission denied"); };
+        }
+        data.Save_Version.Value = 8;
+        using var log = Log.Capture();
+
+        Assert.False(loader.Save(data, false));
+
+        AppFiles.BeforeRename = null;
+        Assert.Equal(8, _f.ReadSaved<UserDataServerSide>("kq_data_server_side_backup.json").Save_Version.Value);
+        var warning = Assert.Single(log.Warnings, w => w.Contains("User Data: Save ERROR"));
+        Assert.Contains(main, warning);
+        Assert.Empty(Directory.GetFiles(_f.Directory, "*.tmp-*"));
     }
 
     [Fact]

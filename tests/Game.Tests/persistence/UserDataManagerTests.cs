@@ -349,6 +349,21 @@ public class UserDataManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_session_whose_world_file_is_blocked_by_a_folder_is_read_back_from_the_backup()
+    {
+        LoadLocal();
+        File.Delete(_f.PathOf("kq_world_1.json"));
+        Directory.CreateDirectory(_f.PathOf("kq_world_1.json"));
+        _f.CurrentWorld.data.doubles.Value["coins"] = 42;
+
+        Manager.SaveUserDataWorld();
+        _f.Restart();
+        LoadLocal();
+
+        Assert.Equal(42, _f.CurrentWorld.data.doubles.Value["coins"]);
+    }
+
+    [Fact]
     public void A_prestige_resets_exactly_the_per_run_fields()
     {
         LoadLocal();

@@ -124,6 +124,65 @@ public class UserDataManagerTests : IDisposable
         Assert.Equal(5, _f.ReadSaved<UserDataPersistent>("kq_data_persistent.json").doubles.Value["premium_gems"]);
     }
 
+    void BlockServerSideFile()
+    {
+        File.Delete(_f.PathOf("kq_data_server_side.json"));
+        Directory.CreateDirectory(_f.PathOf("kq_data_server_side.json"));
+    }
+
+    [Fact]
+    public void A_grant_whose_zeroed_entry_cannot_be_written_is_not_applied_and_waits_for_the_next_start()
+    {
+        WriteWorldFile(2, gems: 10, version: 1);
+        WriteServerSideFile(s =>
+        {
+            s.doubles.Value["world_2_prestige_gems_to_grant"] = 50;
+            s.doubles.Value["boost_gems_to_grant"] = 5;
+        });
+        BlockServerSideFile(); // the backup still holds the grants
+
+        for (int start = 0; start < 2; start++)
+        {
+            _f.Restart();
+            LoadLocal();
+            Assert.Equal(10, _f.ReadSaved<UserDataWorld>("kq_world_2.json").doubles.Value["gems"]);
+            Assert.Equal(10, _f.World(2).data.doubles.Value["gems"]);
+            Assert.Equal(0, _f.Persistent.data.doubles.Get("premium_gems", 0));
+            Assert.Equal(0, _f.ReadSaved<UserDataPersistent>("kq_data_persistent.json").doubles.Get("premium_gems", 0));
+            Assert.Equal(50, _f.ServerSide.data.doubles.Value["world_2_prestige_gems_to_grant"]);
+            Assert.Equal(5, _f.ServerSide.data.doubles.Value["boost_gems_to_grant"]);
+        }
+
+        Directory.Delete(_f.PathOf("kq_data_server_side.json"));
+        for (int start = 0; start < 2; start++)
+        {
+            _f.Restart();
+            LoadLocal();
+        }
+        Assert.Equal(60, _f.ReadSaved<UserDataWorld>("kq_world_2.json").doubles.Value["gems"]);
+        Assert.Equal(5, _f.ReadSaved<UserDataPersistent>("kq_data_persistent.json").doubles.Value["premium_gems"]);
+    }
+
+    [Fact]
+    public void A_refreshed_grant_whose_zeroed_entry_cannot_be_written_is_not_applied()
+    {
+        WriteWorldFile(2, gems: 10, version: 1);
+        LoadLocal();
+        BlockServerSideFile();
+        var server = new Dictionary<string, string>
+        {
+            ["data_server_side_Data Download Required"] = "true",
+            ["data_server_side_doubles"] = "{\"world_2_prestige_gems_to_grant\":30.0}",
+        };
+
+        Manager.RefreshCloudSaveData(Records(("data_server_side", server)));
+
+        Assert.Equal(10, _f.ReadSaved<UserDataWorld>("kq_world_2.json").doubles.Value["gems"]);
+        Assert.Equal(10, _f.World(2).data.doubles.Value["gems"]);
+        Assert.Equal(30, _f.ServerSide.data.doubles.Value["world_2_prestige_gems_to_grant"]);
+        Assert.Equal(30, _f.ReadSaved<UserDataServerSide>("kq_data_server_side_backup.json").doubles.Value["world_2_prestige_gems_to_grant"]);
+    }
+
     [Fact]
     public void Files_whose_dictionaries_hold_null_contents_still_load_and_take_their_grants()
     {

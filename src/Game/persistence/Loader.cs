@@ -1,4 +1,5 @@
 using Mazeguard.Engine;
+using Mazeguard.SimpleXOREncryption;
 
 namespace Mazeguard.User.Data;
 
@@ -39,6 +40,7 @@ public class Loader
     /// <summary>The data set from the main file, else from the backup; none when neither can be read.</summary>
     public T? Get<T>(bool verbose_logging = false) where T : class
     {
+        RequireScrambleKey();
         string main = GetFilePath(false), backup = GetFilePath(true);
         var unreadable = new List<string>();
         if (AppFiles.Exists(main))
@@ -80,6 +82,7 @@ public class Loader
     /// </summary>
     public bool Save<T>(T data, bool verbose_logging)
     {
+        RequireScrambleKey();
         string main = GetFilePath(false), backup = GetFilePath(true);
         string json;
         try
@@ -115,6 +118,9 @@ public class Loader
         var inner = Innermost(ex);
         Log.Warning(string.Format("[{0}] User Data: Save ERROR {1}: ", this, path) + inner + " " + inner.GetType().Name + " " + inner.Message);
     }
+
+    // Outside the catch-alls below: a file read with another key looks broken and would be moved aside.
+    static void RequireScrambleKey() => _ = EncryptorDecryptor.SaveFileKey;
 
     T? TryRead<T>(string path, bool verbose_logging) where T : class
     {

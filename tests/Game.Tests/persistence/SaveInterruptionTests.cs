@@ -45,7 +45,7 @@ public class SaveInterruptionTests : IDisposable
         return dll ?? throw new InvalidOperationException($"the save loop is not built: no Mazeguard.SaveSoak.dll under {binDir}");
     }
 
-    /// <summary>Starts the loop, kills it the given time after it has loaded, and gives the versions it printed.</summary>
+    /// <summary>Starts the loop, kills it the given time after its first save, and gives the versions it printed.</summary>
     static async Task<(long Loaded, List<long> Saved)> RunAndKill(string dll, string dataFolder, string designerFile, int killAfterMs)
     {
         var psi = new ProcessStartInfo("dotnet")
@@ -57,23 +57,25 @@ public class SaveInterruptionTests : IDisposable
         foreach (var a in new[] { dll, dataFolder, designerFile, Counter }) psi.ArgumentList.Add(a);
         using var process = Process.Start(psi)!;
         var stderr = process.StandardError.ReadToEndAsync();
-        string? first;
+        string? first, second;
         using (var timeout = new CancellationTokenSource(StartLimit))
         {
             try
             {
                 first = await process.StandardOutput.ReadLineAsync(timeout.Token);
+                second = await process.StandardOutput.ReadLineAsync(timeout.Token);
             }
             catch (OperationCanceledException)
             {
                 process.Kill(entireProcessTree: true);
-                throw new InvalidOperationException($"the save loop did not load within {StartLimit.TotalSeconds} s\n{await stderr}");
+                throw new InvalidOperationException($"the save loop did not load and save within {StartLimit.TotalSeconds} s\n{await stderr}");
             }
         }
-        if (first == null || !first.StartsWith("loaded "))
+        if (first == null || !first.StartsWith("loaded ") || second == null || !second.StartsWith("saved "))
         {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
             await process.WaitForExitAsync();
-            throw new InvalidOperationException($"the save loop did not start: {first}\n{await stderr}");
+            throw new InvalidOperationException($"the save loop did not start: {first} / {second}\n{await stderr}");
         }
         await Task.Delay(killAfterMs);
         bool killed = !process.HasExited;
@@ -83,7 +85,7 @@ public class SaveInterruptionTests : IDisposable
         Assert.True(killed, $"the save loop ended by itself with {process.ExitCode}\n{await stderr}");
         // Only whole lines count: a kill can cut the last one short.
         var lines = rest.Split('\n');
-        var saved = lines.Take(lines.Length - 1).Select(l => long.Parse(l["saved ".Length..])).ToList();
+        var saved = lines.Take(lines.Length - 1).Prepend(second).Select(l => long.Parse(l["saved ".Length..])).ToList();
         return (long.Parse(first["loaded ".Length..]), saved);
     }
 
@@ -107,8 +109,8 @@ public class SaveInterruptionTests : IDisposable
         return counter;
     }
 
-    /// <summary>One lane: kills the loop again and again on the lane's own data folder; gives the last version in its file.</summary>
-    async Task<long> KillRepeatedly(string dll, string designerFile, string lane, int seed)
+    /// <summary>One lane: kills the loop again and again on the lane's own data folder.</summary>
+    async Task KillRepeatedly(string dll, string designerFile, string lane, int seed)
     {
         var folder = _f.PathOf(lane);
         var random = new Random(seed);
@@ -116,18 +118,16 @@ public class SaveInterruptionTests : IDisposable
         for (int run = 0; run < KillsPerLane; run++)
         {
             var (loaded, saved) = await RunAndKill(dll, folder, designerFile, random.Next(0, 40));
-            string when = $"{lane}, after kill {run + 1} (loaded {loaded}, last saved {(saved.Count > 0 ? saved[^1] : "none")})";
+            string when = $"{lane}, after kill {run + 1} (loaded {loaded}, last saved {saved[^1]})";
             Assert.True(loaded == inFile, $"{when}: the loop loaded {loaded} where the file held {inFile}");
             Assert.Equal(Enumerable.Range(1, saved.Count).Select(i => loaded + i), saved);
-            long completed = saved.Count > 0 ? saved[^1] : loaded;
 
             inFile = CheckSaveFiles(lane, when);
 
-            Assert.True(inFile == completed || inFile == completed + 1, $"{when}: kq_world_1.json holds {inFile}");
+            Assert.True(inFile == saved[^1] || inFile == saved[^1] + 1, $"{when}: kq_world_1.json holds {inFile}");
             var temporary = Directory.GetFiles(folder, "*.tmp-*");
             Assert.True(temporary.Length <= 1, $"{when}: temporary files pile up: {string.Join(", ", temporary)}");
         }
-        return inFile;
     }
 
     [Fact]
@@ -138,11 +138,10 @@ public class SaveInterruptionTests : IDisposable
         File.WriteAllText(designerFile, UserDataFixture.DesignerJson);
         var lanes = Enumerable.Range(1, Lanes).Select(n => "lane-" + n).ToList();
 
-        var versions = await Task.WhenAll(lanes.Select((lane, i) => KillRepeatedly(dll, designerFile, lane, seed: 2026_12_26 + i)));
+        await Task.WhenAll(lanes.Select((lane, i) => KillRepeatedly(dll, designerFile, lane, seed: 2026_12_26 + i)));
 
-        foreach (var (lane, version) in lanes.Zip(versions))
+        foreach (var lane in lanes)
         {
-            Assert.True(version > KillsPerLane, $"{lane} saved only {version} versions in {KillsPerLane} runs: the kills did not meet saves");
             AppFiles.DataDirectory = _f.PathOf(lane);
             AppFiles.DeleteStaleTemporaryFiles(); // what the next start does first
             Assert.Empty(Directory.GetFiles(_f.PathOf(lane), "*.tmp-*"));

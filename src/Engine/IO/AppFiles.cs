@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace Mazeguard.Engine;
 
@@ -11,6 +12,10 @@ public static class AppFiles
 {
     static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
     static readonly UTF8Encoding LenientUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
+    const string TemporaryMarker = ".tmp-";
+    // Exactly what WriteAllBytes names its temporary files: the target's name, the marker and a
+    // Guid in its "N" form (32 lower-case hex digits). Anything else is not ours to delete.
+    static readonly Regex TemporaryName = new(@"^.+\.tmp-[0-9a-f]{32}$", RegexOptions.CultureInvariant);
     static string? _dataDirectory;
     static string? _contentDirectory;
 
@@ -86,7 +91,7 @@ public static class AppFiles
         var full = PathFor(path);
         var dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var temp = full + ".tmp-" + Guid.NewGuid().ToString("N");
+        var temp = full + TemporaryMarker + Guid.NewGuid().ToString("N");
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -101,6 +106,33 @@ public static class AppFiles
         {
             if (File.Exists(temp)) File.Delete(temp);
         }
+    }
+
+    /// <summary>
+    /// Deletes the temporary files that writes killed before their rename left in the data folder
+    /// (its own files, not its subfolders) and gives their paths. Meant for start-up, before this
+    /// process writes anything: a write in progress has such a file too. A file that cannot be
+    /// deleted is reported and left.
+    /// </summary>
+    public static IReadOnlyList<string> DeleteStaleTemporaryFiles()
+    {
+        var removed = new List<string>();
+        foreach (var file in List("", "*" + TemporaryMarker + "*"))
+        {
+            if (!TemporaryName.IsMatch(Path.GetFileName(file))) continue;
+            try
+            {
+                File.Delete(file);
+                removed.Add(file);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"[AppFiles] Could not delete the temporary file {file}: {ex.Message}");
+            }
+        }
+        if (removed.Count > 0)
+            Log.Warning($"[AppFiles] Deleted {removed.Count} temporary file(s) left by interrupted writes: {string.Join(", ", removed)}");
+        return removed;
     }
 
     public static void Delete(string path)

@@ -15,7 +15,7 @@ public class JSONLoader
 
     public override string ToString() => "JSONLoader";
 
-    /// <summary>The whole file, unscrambled when asked; none when it does not exist. Read errors pass on.</summary>
+    /// <summary>The whole file, unscrambled (with the save files' key) when asked; none when it does not exist. Read errors pass on.</summary>
     public string? Load(string filePath, bool encrypted)
     {
         Log.Info(string.Format("[{0}] Load from {1}", this, filePath));
@@ -25,10 +25,10 @@ public class JSONLoader
             return null;
         }
         var text = AppFiles.ReadAllText(filePath);
-        return encrypted ? EncryptorDecryptor.EncryptDecrypt(text) : text;
+        return encrypted ? EncryptorDecryptor.EncryptDecryptSaveFile(text) : text;
     }
 
-    /// <summary>Writes the text, scrambled when asked, replacing the file. Write errors pass on.</summary>
+    /// <summary>Writes the text, scrambled (with the save files' key) when asked, replacing the file. Write errors pass on.</summary>
     public void Save(string filePath, string dataAsJson, bool verbose_logging, bool encrypt)
     {
         Log.Info(string.Format("[{0}] Save to {1}", this, filePath));
@@ -38,7 +38,7 @@ public class JSONLoader
             for (int start = 0; start < dataAsJson.Length; start += max_debug_string_length)
                 Log.Warning(dataAsJson.Substring(start, Math.Min(max_debug_string_length, dataAsJson.Length - start)));
         }
-        var text = encrypt ? EncryptorDecryptor.EncryptDecrypt(dataAsJson) : dataAsJson;
+        var text = encrypt ? EncryptorDecryptor.EncryptDecryptSaveFile(dataAsJson) : dataAsJson;
         AppFiles.WriteAllText(filePath, text);
     }
 
@@ -47,9 +47,21 @@ public class JSONLoader
     /// <summary>Reads and parses a file; none when it is missing or does not parse. Read errors pass on.</summary>
     public T? LoadDataFromFilePath<T>(string dataFilePath, bool encrypted, bool verbose_logging = false) where T : class
     {
+        var text = LoadText(dataFilePath, encrypted, verbose_logging);
+        return text == null ? null : Parse<T>(text);
+    }
+
+    /// <summary>The file's plain text (logged with verbose logging); none when it does not exist. Read errors pass on.</summary>
+    public string? LoadText(string dataFilePath, bool encrypted, bool verbose_logging)
+    {
         var text = Load(dataFilePath, encrypted);
         if (verbose_logging) Log.Info(string.Format("[{0}] {1} data:{2}", this, dataFilePath, text));
-        if (text == null) return null;
+        return text;
+    }
+
+    /// <summary>Parses a plain text; none when it does not parse into the type.</summary>
+    public T? Parse<T>(string text) where T : class
+    {
         try
         {
             return Json.Deserialize<T>(text);

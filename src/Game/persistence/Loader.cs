@@ -1,11 +1,13 @@
 using Mazeguard.Engine;
+using Mazeguard.SimpleXOREncryption;
 
 namespace Mazeguard.User.Data;
 
 /// <summary>
 /// The file pair of one data set: the main file, read first, and a backup twin rewritten by the
 /// first save that finds it more than a day old. A main file that cannot be read falls back to
-/// the backup; when neither can be read, both are moved aside (never deleted) so that the
+/// the backup (so does one that parses but is no data set, see <see cref="DataSetShape"/>); when
+/// neither can be read, both are moved aside (never deleted) so that the
 /// defaults written afterwards cannot overwrite what may still be recovered from them.
 /// </summary>
 public class Loader
@@ -38,6 +40,7 @@ public class Loader
     /// <summary>The data set from the main file, else from the backup; none when neither can be read.</summary>
     public T? Get<T>(bool verbose_logging = false) where T : class
     {
+        RequireScrambleKey();
         string main = GetFilePath(false), backup = GetFilePath(true);
         var unreadable = new List<string>();
         if (AppFiles.Exists(main))
@@ -71,30 +74,67 @@ public class Loader
     public void LoadFromString<T>(ref T? data, string dataAsString) where T : class =>
         data = loader.LoadDataFromString<T>(dataAsString, true);
 
-    /// <summary>Writes the main file and, when due, the backup. Gives false (after a warning) when a write failed.</summary>
+    /// <summary>
+    /// Writes the main file and, when due, the backup. When the main file cannot be written (a
+    /// folder in its place, no permission) the backup is written whatever its age: it is then the
+    /// one place this save reaches. Each failed write is reported with its path. Gives whether the
+    /// main file was written.
+    /// </summary>
     public bool Save<T>(T data, bool verbose_logging)
+    {
+        RequireScrambleKey();
+        string main = GetFilePath(false), backup = GetFilePath(true);
+        string json;
+        try
+        {
+            json = loader.ToJson(data);
+        }
+        catch (Exception ex)
+        {
+            ReportSaveError(main, ex);
+            return false;
+        }
+        bool written = TryWrite(main, json, verbose_logging);
+        if (!written || CheckIfShouldSaveBackup(backup)) TryWrite(backup, json, verbose_logging);
+        return written;
+    }
+
+    bool TryWrite(string path, string json, bool verbose_logging)
     {
         try
         {
-            loader.Save(GetFilePath(false), loader.ToJson(data), verbose_logging, true);
-            var backup = GetFilePath(true);
-            if (CheckIfShouldSaveBackup(backup))
-                loader.Save(backup, loader.ToJson(data), verbose_logging, true);
+            loader.Save(path, json, verbose_logging, true);
             return true;
         }
         catch (Exception ex)
         {
-            var inner = Innermost(ex);
-            Log.Warning(string.Format("[{0}] User Data: Save ERROR ", this) + inner + " " + inner.GetType().Name + " " + inner.Message);
+            ReportSaveError(path, ex);
             return false;
         }
     }
+
+    void ReportSaveError(string path, Exception ex)
+    {
+        var inner = Innermost(ex);
+        Log.Warning(string.Format("[{0}] User Data: Save ERROR {1}: ", this, path) + inner + " " + inner.GetType().Name + " " + inner.Message);
+    }
+
+    // Outside the catch-alls below: a file read with another key looks broken and would be moved aside.
+    static void RequireScrambleKey() => _ = EncryptorDecryptor.SaveFileKey;
 
     T? TryRead<T>(string path, bool verbose_logging) where T : class
     {
         try
         {
-            return loader.LoadDataFromFilePath<T>(path, true, verbose_logging);
+            var text = loader.LoadText(path, true, verbose_logging);
+            if (text == null) return null;
+            var problem = DataSetShape.Problem(text, typeof(T));
+            if (problem != null)
+            {
+                Log.Warning(string.Format("[{0}] {1} is not a data set: {2}", this, path, problem));
+                return null;
+            }
+            return loader.Parse<T>(text);
         }
         catch (Exception ex)
         {

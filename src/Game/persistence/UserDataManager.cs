@@ -58,6 +58,8 @@ public class UserDataManager : DataAsset
     {
         Log.Info("[" + name + "] Load");
         if (reset_cloud_save_qa) cloud_save_data = null;
+        // Saves killed before their rename leave temporary files; none of ours runs yet, so all are stale.
+        AppFiles.DeleteStaleTemporaryFiles();
         _data_persistent_loader = new Loader(_game_key, PersistentKey);
         _server_side_loader = new Loader(_game_key, ServerSideKey);
         Persistent.Setup();
@@ -130,8 +132,9 @@ public class UserDataManager : DataAsset
         ServerSide.LoadCloudSaveData(record, false);
         if (!ServerSide.data_download_required.Value) return;
         var granted = new List<UserDataWorldContainer>();
-        foreach (var world_key in GrantedWorldKeys) GrantPrestigeGemsToWorld(world_key, false, granted);
-        if (granted.Count > 0) SaveGrants(granted, include_persistent: false);
+        var changes = new GrantChanges();
+        foreach (var world_key in GrantedWorldKeys) GrantPrestigeGemsToWorld(world_key, false, granted, changes);
+        if (granted.Count > 0) SaveGrants(granted, changes, include_persistent: false);
         _server_side_data_refreshed?.Raise(name, true);
     }
 
@@ -164,15 +167,16 @@ public class UserDataManager : DataAsset
         ReadIntoContainer(_server_side_container, _server_side_loader!, (data, template) => data.LoadDefaults(template));
         MergeCloudRecord(ServerSide, cloud_save_data, force_cloud_download);
         var granted = new List<UserDataWorldContainer>();
-        foreach (var world_key in GrantedWorldKeys) GrantPrestigeGemsToWorld(world_key, true, granted);
-        bool boost_granted = GrantBoostGems();
-        SaveGrants(granted, include_persistent: true, server_side_changed: granted.Count > 0 || boost_granted);
+        var changes = new GrantChanges();
+        foreach (var world_key in GrantedWorldKeys) GrantPrestigeGemsToWorld(world_key, true, granted, changes);
+        bool boost_granted = GrantBoostGems(changes);
+        SaveGrants(granted, changes, include_persistent: true, server_side_changed: granted.Count > 0 || boost_granted);
         ServerSide.CheckData();
         ServerSide.OnLoaded();
     }
 
     /// <summary>Adds a world's pending prestige gems to that world's data set (read from its file) and zeroes the grant.</summary>
-    void GrantPrestigeGemsToWorld(string world_key, bool bypass_world_check, List<UserDataWorldContainer> granted)
+    void GrantPrestigeGemsToWorld(string world_key, bool bypass_world_check, List<UserDataWorldContainer> granted, GrantChanges changes)
     {
         string grant_key = world_key + PrestigeGemsGrantSuffix;
         double amount = ServerSide.doubles.Get(grant_key, 0);
@@ -182,31 +186,40 @@ public class UserDataManager : DataAsset
         if (container == null) return;
         ReadWorldFile(container, new Loader(_game_key, world_key));
         var doubles = container.data.doubles;
-        doubles.Value["gems"] = amount + doubles.Get("gems", 0);
-        doubles.Value["gems_lifetime"] = amount + doubles.Get("gems_lifetime", 0);
-        ServerSide.doubles.Value[grant_key] = 0;
+        changes.Set(doubles.Value, "gems", amount + doubles.Get("gems", 0));
+        changes.Set(doubles.Value, "gems_lifetime", amount + doubles.Get("gems_lifetime", 0));
+        changes.Set(ServerSide.doubles.Value, grant_key, 0);
         if (!granted.Contains(container)) granted.Add(container);
     }
 
     /// <summary>Adds the pending premium gems to the account-wide data set and zeroes the grant; gives whether there were any.</summary>
-    bool GrantBoostGems()
+    bool GrantBoostGems(GrantChanges changes)
     {
         double amount = ServerSide.doubles.Get(BoostGemsGrantKey, 0);
         var doubles = Persistent.doubles;
-        doubles.Value["premium_gems"] = amount + doubles.Get("premium_gems", 0);
-        doubles.Value["premium_gems_lifetime"] = amount + doubles.Get("premium_gems_lifetime", 0);
-        ServerSide.doubles.Value[BoostGemsGrantKey] = 0;
+        changes.Set(doubles.Value, "premium_gems", amount + doubles.Get("premium_gems", 0));
+        changes.Set(doubles.Value, "premium_gems_lifetime", amount + doubles.Get("premium_gems_lifetime", 0));
+        changes.Set(ServerSide.doubles.Value, BoostGemsGrantKey, 0);
         return amount != 0;
     }
 
     /// <summary>
     /// Writes every file a grant touched in one step: the server-written set with its zeroed
     /// grants first, then the sets that received them. A crash in between can then lose a grant
-    /// only locally (the server's record still carries it), never apply it twice.
+    /// only locally (the server's record still carries it), never apply it twice. When the
+    /// server-written file cannot be written the grants are taken back (in memory; no world file
+    /// is written) and wait for the next start.
     /// </summary>
-    void SaveGrants(List<UserDataWorldContainer> granted, bool include_persistent, bool server_side_changed = true)
+    void SaveGrants(List<UserDataWorldContainer> granted, GrantChanges changes, bool include_persistent, bool server_side_changed = true)
     {
-        if (server_side_changed) _server_side_loader!.Save(ServerSide, verbose_logging);
+        if (server_side_changed && !_server_side_loader!.Save(ServerSide, verbose_logging))
+        {
+            changes.Undo();
+            granted.Clear();
+            Log.Warning("[" + name + "] The server-written file could not take the zeroed gem grants; the grants wait for the next start");
+            // That save may have reached the backup with the grants zeroed: put them back there too.
+            _server_side_loader.Save(ServerSide, verbose_logging);
+        }
         foreach (var container in granted)
             new Loader(_game_key, container.data.key).Save(container.data, verbose_logging);
         if (include_persistent) _data_persistent_loader!.Save(Persistent, verbose_logging);

@@ -40,6 +40,36 @@ public class AppFilesTests : IDisposable
     }
 
     [Fact]
+    public void Cleaning_removes_the_temporary_files_interrupted_writes_leave_and_nothing_else()
+    {
+        string hex = Guid.NewGuid().ToString("N");
+        var ours = new[] { "kq_world_1.json.tmp-" + hex, "prefs.json.tmp-" + Guid.NewGuid().ToString("N") };
+        var others = new[]
+        {
+            "kq_world_1.json", "notes.tmp-1234", ".tmp-" + hex, "kq.json.tmp-" + hex[..31], "kq.json.tmp-" + hex + "0",
+            "kq.json.tmp-" + Guid.NewGuid().ToString("D"), "kq.json.tmp-" + hex.ToUpperInvariant(), "kq.json.tmp-" + hex + ".bak",
+            "kq.json.TMP-" + hex, "kq.json.tmp-" + hex[..31] + "g",
+        };
+        foreach (var name in ours.Concat(others)) File.WriteAllText(Path.Combine(_dir, name), "x");
+        Directory.CreateDirectory(Path.Combine(_dir, "folder.tmp-" + hex));
+        using var log = Log.Capture();
+
+        var removed = AppFiles.DeleteStaleTemporaryFiles();
+
+        Assert.Equal(ours.Select(n => Path.Combine(_dir, n)).OrderBy(p => p, StringComparer.Ordinal), removed);
+        Assert.Equal(others.Select(n => Path.Combine(_dir, n)).OrderBy(p => p, StringComparer.Ordinal), AppFiles.List(""));
+        Assert.True(Directory.Exists(Path.Combine(_dir, "folder.tmp-" + hex)));
+        Assert.Contains(log.Warnings, w => w.Contains(Path.Combine(_dir, ours[0])));
+    }
+
+    [Fact]
+    public void Cleaning_a_data_folder_that_does_not_exist_yet_removes_nothing()
+    {
+        AppFiles.DataDirectory = Path.Combine(_dir, "not yet");
+        Assert.Empty(AppFiles.DeleteStaleTemporaryFiles());
+    }
+
+    [Fact]
     public void A_lone_surrogate_is_saved_as_a_replacement_character_with_a_warning()
     {
         using var log = Log.Capture();

@@ -137,6 +137,49 @@ public class SaveFileTests : IDisposable
         Assert.True(_f.FileExists("kq_data_server_side.json")); // kept until the next save replaces it
     }
 
+    /// <summary>Texts that parse as JSON but are no data set: each would otherwise load as an empty set.</summary>
+    public static readonly TheoryData<string> NotADataSet = new()
+    {
+        "{}",
+        "{\"unrelated\":{\"Value\":1}}",
+        "{\"doubles\":\"gems\"}",
+        "{\"key\":5,\"doubles\":{\"Value\":{}}}",
+        "{\"key\":\"data_server_side\",\"Save_Version\":[7]}",
+        "[]",
+        "3",
+        "\"data_server_side\"",
+    };
+
+    [Theory]
+    [MemberData(nameof(NotADataSet))]
+    public void A_file_that_parses_but_is_not_a_data_set_counts_as_unreadable(string json)
+    {
+        var loader = new Loader("kq", "data_server_side");
+        loader.Save(SmallServerSide(), false);
+        _f.WriteScrambled("kq_data_server_side.json", json);
+
+        Assert.Equal(50, loader.Get<UserDataServerSide>()!.doubles.Value["world_2_prestige_gems_to_grant"]); // from the backup
+
+        _f.WriteScrambled("kq_data_server_side_backup.json", json);
+        using var log = Log.Capture();
+        Assert.Null(loader.Get<UserDataServerSide>());
+        const string stamp = ".corrupt-20261226T060000Z";
+        Assert.Equal(json, _f.ReadPlain("kq_data_server_side.json" + stamp));
+        Assert.Equal(json, _f.ReadPlain("kq_data_server_side_backup.json" + stamp));
+        Assert.Contains(log.Warnings, w => w.Contains("moved aside") && w.Contains("kq_data_server_side_backup.json" + stamp));
+    }
+
+    [Theory]
+    [InlineData("{\"key\":\"data_server_side\",\"doubles\":{\"Value\":{\"boost_gems_to_grant\":2.0}}}")] // most members added later
+    [InlineData("{\"doubles\":{\"Value\":{\"boost_gems_to_grant\":2}},\"retired_member\":[1],\"bools\":null}")]
+    public void A_data_set_written_by_an_older_version_still_loads(string json)
+    {
+        _f.WriteScrambled("kq_data_server_side.json", json);
+        var read = new Loader("kq", "data_server_side").Get<UserDataServerSide>();
+        Assert.Equal(2, read!.doubles.Value["boost_gems_to_grant"]);
+        Assert.Equal(json, _f.ReadPlain("kq_data_server_side.json"));
+    }
+
     [Fact]
     public void When_neither_file_can_be_read_both_are_moved_aside_and_named_in_a_warning()
     {
@@ -184,10 +227,40 @@ public class SaveFileTests : IDisposable
 
         AppFiles.BeforeRename = null;
         Assert.Equal(before, File.ReadAllBytes(_f.PathOf("kq_data_server_side.json")));
-        Assert.Equal(7, _f.ReadSaved<UserDataServerSide>("kq_data_server_side_backup.json").Save_Version.Value); // the backup step was skipped
+        Assert.Equal(7, _f.ReadSaved<UserDataServerSide>("kq_data_server_side_backup.json").Save_Version.Value); // its write failed too
         Assert.Contains(log.Warnings, w => w.StartsWith("[User.Data.Loader] User Data: Save ERROR ") && w.EndsWith(" IOException disk full"));
         Assert.Equal(new[] { "kq_data_server_side.json", "kq_data_server_side_backup.json" },
             Directory.GetFiles(_f.Directory).Select(Path.GetFileName).OrderBy(n => n, StringComparer.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("a folder in its place")]
+    [InlineData("a write that fails")]
+    public void When_the_main_file_cannot_be_written_the_backup_still_takes_the_save(string blocked)
+    {
+        var loader = new Loader("kq", "data_server_side");
+        var data = SmallServerSide();
+        loader.Save(data, false); // the backup is fresh, so an ordinary save leaves it alone
+        var main = _f.PathOf("kq_data_server_side.json");
+        if (blocked == "a folder in its place")
+        {
+            File.Delete(main);
+            Directory.CreateDirectory(main);
+        }
+        else
+        {
+            AppFiles.BeforeRename = path => { if (path == main) throw new IOException("permission denied"); };
+        }
+        data.Save_Version.Value = 8;
+        using var log = Log.Capture();
+
+        Assert.False(loader.Save(data, false));
+
+        AppFiles.BeforeRename = null;
+        Assert.Equal(8, _f.ReadSaved<UserDataServerSide>("kq_data_server_side_backup.json").Save_Version.Value);
+        var warning = Assert.Single(log.Warnings, w => w.Contains("User Data: Save ERROR"));
+        Assert.Contains(main, warning);
+        Assert.Empty(Directory.GetFiles(_f.Directory, "*.tmp-*"));
     }
 
     [Fact]

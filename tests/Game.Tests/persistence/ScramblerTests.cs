@@ -2,6 +2,7 @@ using System.Text;
 using Mazeguard.Engine;
 using Mazeguard.Player;
 using Mazeguard.SimpleXOREncryption;
+using Mazeguard.User.Data;
 
 namespace Mazeguard.Game.Tests.persistence;
 
@@ -18,6 +19,7 @@ public class ScramblerTests : IDisposable
     {
         AssetDatabase.Clear();
         EncryptorDecryptor.ResetForTests();
+        AppFiles.ResetForTests();
     }
 
     static string EveryNonSurrogateUnitAndAPair()
@@ -69,5 +71,26 @@ public class ScramblerTests : IDisposable
         using var log = Log.Capture();
         Assert.Equal(ExternalData.DesignerSaveScrambleKey, EncryptorDecryptor.key);
         Assert.Single(log.Errors);
+    }
+
+    [Fact]
+    public void A_save_file_touched_before_the_designer_data_is_loaded_fails_loudly_and_the_key_is_read_once_it_is()
+    {
+        var dir = Directory.CreateTempSubdirectory("mazeguard-key-").FullName;
+        AppFiles.DataDirectory = dir;
+        var main = Path.Combine(dir, "kq_world_1.json");
+        File.WriteAllText(main, "written with the designer data's key");
+        var loader = new Loader("kq", "world_1");
+        Assert.Equal("a", EncryptorDecryptor.EncryptDecrypt(EncryptorDecryptor.EncryptDecrypt("a"))); // a map file read early
+
+        var read = Assert.Throws<InvalidOperationException>(() => loader.Get<UserDataWorld>());
+        Assert.Contains("save files are read before the designer data that holds the scramble key is loaded", read.Message);
+        Assert.Throws<InvalidOperationException>(() => loader.Save(new UserDataWorld { key = "world_1" }, false));
+        Assert.Equal(new[] { main }, Directory.GetFiles(dir)); // nothing moved aside, nothing written
+
+        AssetDatabase.Add(new ExternalData { name = "external", save_scramble_key = 0x15 });
+        Assert.True(loader.Save(new UserDataWorld { key = "world_1" }, false));
+        Assert.Equal((char)('{' ^ 0x15), File.ReadAllText(main)[0]);
+        Directory.Delete(dir, recursive: true);
     }
 }

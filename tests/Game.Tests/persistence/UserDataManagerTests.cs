@@ -124,6 +124,65 @@ public class UserDataManagerTests : IDisposable
         Assert.Equal(5, _f.ReadSaved<UserDataPersistent>("kq_data_persistent.json").doubles.Value["premium_gems"]);
     }
 
+    void BlockServerSideFile()
+    {
+        File.Delete(_f.PathOf("kq_data_server_side.json"));
+        Directory.CreateDirectory(_f.PathOf("kq_data_server_side.json"));
+    }
+
+    [Fact]
+    public void A_grant_whose_zeroed_entry_cannot_be_written_is_not_applied_and_waits_for_the_next_start()
+    {
+        WriteWorldFile(2, gems: 10, version: 1);
+        WriteServerSideFile(s =>
+        {
+            s.doubles.Value["world_2_prestige_gems_to_grant"] = 50;
+            s.doubles.Value["boost_gems_to_grant"] = 5;
+        });
+        BlockServerSideFile(); // the backup still holds the grants
+
+        for (int start = 0; start < 2; start++)
+        {
+            _f.Restart();
+            LoadLocal();
+            Assert.Equal(10, _f.ReadSaved<UserDataWorld>("kq_world_2.json").doubles.Value["gems"]);
+            Assert.Equal(10, _f.World(2).data.doubles.Value["gems"]);
+            Assert.Equal(0, _f.Persistent.data.doubles.Get("premium_gems", 0));
+            Assert.Equal(0, _f.ReadSaved<UserDataPersistent>("kq_data_persistent.json").doubles.Get("premium_gems", 0));
+            Assert.Equal(50, _f.ServerSide.data.doubles.Value["world_2_prestige_gems_to_grant"]);
+            Assert.Equal(5, _f.ServerSide.data.doubles.Value["boost_gems_to_grant"]);
+        }
+
+        Directory.Delete(_f.PathOf("kq_data_server_side.json"));
+        for (int start = 0; start < 2; start++)
+        {
+            _f.Restart();
+            LoadLocal();
+        }
+        Assert.Equal(60, _f.ReadSaved<UserDataWorld>("kq_world_2.json").doubles.Value["gems"]);
+        Assert.Equal(5, _f.ReadSaved<UserDataPersistent>("kq_data_persistent.json").doubles.Value["premium_gems"]);
+    }
+
+    [Fact]
+    public void A_refreshed_grant_whose_zeroed_entry_cannot_be_written_is_not_applied()
+    {
+        WriteWorldFile(2, gems: 10, version: 1);
+        LoadLocal();
+        BlockServerSideFile();
+        var server = new Dictionary<string, string>
+        {
+            ["data_server_side_Data Download Required"] = "true",
+            ["data_server_side_doubles"] = "{\"world_2_prestige_gems_to_grant\":30.0}",
+        };
+
+        Manager.RefreshCloudSaveData(Records(("data_server_side", server)));
+
+        Assert.Equal(10, _f.ReadSaved<UserDataWorld>("kq_world_2.json").doubles.Value["gems"]);
+        Assert.Equal(10, _f.World(2).data.doubles.Value["gems"]);
+        Assert.Equal(30, _f.ServerSide.data.doubles.Value["world_2_prestige_gems_to_grant"]);
+        Assert.Equal(30, _f.ReadSaved<UserDataServerSide>("kq_data_server_side_backup.json").doubles.Value["world_2_prestige_gems_to_grant"]);
+    }
+
     [Fact]
     public void Files_whose_dictionaries_hold_null_contents_still_load_and_take_their_grants()
     {
@@ -315,14 +374,52 @@ public class UserDataManagerTests : IDisposable
         Assert.Equal(10, _f.CurrentWorld.data.doubles.Value["coins"]);
     }
 
-    [Fact]
-    public void A_corrupt_main_file_loads_the_world_from_its_backup()
+    [Theory]
+    [InlineData("{\"bools\":")]
+    [InlineData("{}")]
+    public void A_corrupt_main_file_loads_the_world_from_its_backup(string corrupt)
     {
         WriteWorldFile(1, gems: 25, version: 3);
-        _f.WriteScrambled("kq_world_1.json", "{\"bools\":");
+        _f.WriteScrambled("kq_world_1.json", corrupt);
         LoadLocal();
         Assert.Equal(25, _f.CurrentWorld.data.doubles.Value["gems"]);
         Assert.Equal(25, _f.ReadSaved<UserDataWorld>("kq_world_1.json").doubles.Value["gems"]);
+    }
+
+    [Fact]
+    public void Start_up_removes_the_temporary_files_of_interrupted_saves_without_reading_them()
+    {
+        WriteWorldFile(1, gems: 25, version: 3);
+        string interrupted = "kq_world_1.json.tmp-" + Guid.NewGuid().ToString("N");
+        string interruptedBackup = "kq_world_1_backup.json.tmp-" + Guid.NewGuid().ToString("N");
+        var newer = Json.Deserialize<UserDataWorld>(_f.ReadPlain("kq_world_1.json"))!;
+        newer.doubles.Value["gems"] = 99;
+        _f.WriteScrambled(interrupted, Json.Serialize(newer));
+        _f.WriteScrambled(interruptedBackup, Json.Serialize(newer)[..40]);
+        _f.WriteScrambled("kq_world_1.json.tmp-notes", "the player's own file");
+
+        LoadLocal();
+
+        Assert.Equal(25, _f.CurrentWorld.data.doubles.Value["gems"]);
+        Assert.False(_f.FileExists(interrupted));
+        Assert.False(_f.FileExists(interruptedBackup));
+        Assert.True(_f.FileExists("kq_world_1.json.tmp-notes"));
+        Assert.Empty(Directory.GetFiles(_f.Directory, "*.corrupt-*"));
+    }
+
+    [Fact]
+    public void A_session_whose_world_file_is_blocked_by_a_folder_is_read_back_from_the_backup()
+    {
+        LoadLocal();
+        File.Delete(_f.PathOf("kq_world_1.json"));
+        Directory.CreateDirectory(_f.PathOf("kq_world_1.json"));
+        _f.CurrentWorld.data.doubles.Value["coins"] = 42;
+
+        Manager.SaveUserDataWorld();
+        _f.Restart();
+        LoadLocal();
+
+        Assert.Equal(42, _f.CurrentWorld.data.doubles.Value["coins"]);
     }
 
     [Fact]

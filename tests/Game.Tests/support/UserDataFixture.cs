@@ -5,8 +5,8 @@ using Mazeguard.User.Data;
 namespace Mazeguard.Game.Tests.Support;
 
 /// <summary>
-/// Designer data for the three data sets and the manager, loaded the way the game loads its
-/// assets, in a fresh data directory with a fixed clock.
+/// Designer data for the three data sets, the manager and the build switches that hold the
+/// scramble key, loaded the way the game loads its assets, in a fresh data directory with a fixed clock.
 /// </summary>
 public sealed class UserDataFixture : IDisposable
 {
@@ -106,6 +106,7 @@ public sealed class UserDataFixture : IDisposable
       ""data_download_required"": {{ ""_name"": ""Data Download Required"", ""save_to_cloud"": true }},
       ""bools"": {Dict("bools", true, Pair("admin_user", "false"))},
       ""doubles"": {Dict("doubles")} }} }},
+  {{ ""$type"": ""Player.ExternalData"", ""name"": ""external_data"" }},
   {{ ""$type"": ""GameEventData"", ""name"": ""_send_cloud_save_data"" }},
   {{ ""$type"": ""GameEvent"", ""name"": ""_server_side_data_refreshed"" }},
   {{ ""$type"": ""User.Data.UserDataManager"", ""name"": ""UserDataManager"",

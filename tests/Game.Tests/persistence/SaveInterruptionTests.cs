@@ -32,18 +32,7 @@ public class SaveInterruptionTests : IDisposable
         ("kq_world_2", typeof(UserDataWorld)),
     };
 
-    static string SoakAssembly()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Mazeguard.sln"))) dir = dir.Parent;
-        if (dir == null) throw new InvalidOperationException("repository root not found above " + AppContext.BaseDirectory);
-        string config = typeof(SaveInterruptionTests).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
-        var binDir = Path.Combine(dir.FullName, "tests", "SaveSoak", "bin", config);
-        var dll = Directory.Exists(binDir)
-            ? Directory.GetFiles(binDir, "Mazeguard.SaveSoak.dll", SearchOption.AllDirectories).OrderByDescending(File.GetLastWriteTimeUtc).FirstOrDefault()
-            : null;
-        return dll ?? throw new InvalidOperationException($"the save loop is not built: no Mazeguard.SaveSoak.dll under {binDir}");
-    }
+    static string SoakAssembly() => AppProcess.BuiltAssembly(Path.Combine("tests", "SaveSoak"), "Mazeguard.SaveSoak.dll");
 
     /// <summary>Starts the loop, kills it the given time after its first save, and gives the versions it printed.</summary>
     static async Task<(long Loaded, List<long> Saved)> RunAndKill(string dll, string dataFolder, string designerFile, int killAfterMs)

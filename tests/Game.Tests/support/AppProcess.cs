@@ -25,14 +25,20 @@ static class AppProcess
     }
 
     /// <summary>The App's build output for the configuration these tests were built in.</summary>
-    public static string AppAssembly()
+    public static string AppAssembly() => BuiltAssembly(Path.Combine("src", "App"), "Mazeguard.dll");
+
+    /// <summary>
+    /// A program of this repository built in the configuration these tests were built in: the newest
+    /// <paramref name="fileName"/> under the project folder's bin.
+    /// </summary>
+    public static string BuiltAssembly(string projectFolder, string fileName)
     {
         string config = typeof(AppProcess).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
-        var binDir = Path.Combine(RepoRoot(), "src", "App", "bin", config);
+        var binDir = Path.Combine(RepoRoot(), projectFolder, "bin", config);
         var dll = Directory.Exists(binDir)
-            ? Directory.GetFiles(binDir, "Mazeguard.dll", SearchOption.AllDirectories).OrderByDescending(File.GetLastWriteTimeUtc).FirstOrDefault()
+            ? Directory.GetFiles(binDir, fileName, SearchOption.AllDirectories).OrderByDescending(File.GetLastWriteTimeUtc).FirstOrDefault()
             : null;
-        return dll ?? throw new InvalidOperationException($"the App is not built: no Mazeguard.dll under {binDir}");
+        return dll ?? throw new InvalidOperationException($"{projectFolder} is not built: no {fileName} under {binDir}");
     }
 
     public static string? FindOnPath(string tool) =>

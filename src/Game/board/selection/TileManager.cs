@@ -1,4 +1,3 @@
-using Mazeguard.Builder;
 using Mazeguard.Engine;
 using Mazeguard.GridMap;
 
@@ -9,7 +8,7 @@ namespace Mazeguard.Player.Input;
 /// tower could stand is selected and handed to the current interaction mode's tile channel; any
 /// other press hides the tower purchase panel. A tutorial step can restrict selection to one layer.
 /// </summary>
-public class TileManager : SelectionManagerBase
+public class TileManager : ModeSelectionManagerBase
 {
     public const int DefaultLayer = 14;
     public const int DefaultExclusiveSelectionLayer = 16;
@@ -17,18 +16,7 @@ public class TileManager : SelectionManagerBase
     public GameEvent? _tile_selected;
     public GameEvent? _hide_tower_purchase_panel;
     public Container? _grid;
-    public int _layer = DefaultLayer;
     public int _exclusive_selection_layer = DefaultExclusiveSelectionLayer;
-    public InteractionMode? _interaction_mode;
-
-    int _current_layer;
-
-    /// <summary>The layer a tile must be on to be selected now.</summary>
-    public int CurrentLayer => _current_layer;
-
-    protected override bool MarkerStaysInPlace => true;
-
-    protected override void Awake() => _current_layer = _layer;
 
     /// <summary>Answers a press; a payload that is not a scene object is ignored.</summary>
     public void Set(object? pressed)
@@ -44,11 +32,6 @@ public class TileManager : SelectionManagerBase
         }
         _hide_tower_purchase_panel?.Raise(Name, true);
         Deselect();
-    }
-
-    public void SetInteractionMode(object? mode)
-    {
-        if (mode is InteractionMode m) _interaction_mode = m;
     }
 
     public void SetExclusiveSelectionLayerActive(bool active) =>

@@ -9,9 +9,9 @@ internal static class RandomBoards
 {
     static readonly double[] Densities = { 0, 0.1, 0.2, 0.3, 0.45 };
 
-    public static string[] Stage(Random rng, int targets)
+    public static string[] Stage(Random rng, int targets, int maxSide)
     {
-        int w = rng.Next(1, 19), h = rng.Next(1, 19);
+        int w = rng.Next(1, maxSide + 1), h = rng.Next(1, maxSide + 1);
         if (w * h < targets + 1) w = targets + 1;
         double walls = Densities[rng.Next(Densities.Length)];
         var cells = new char[w, h];
@@ -41,7 +41,7 @@ internal static class RandomBoards
     }
 
     /// <summary>The stage's passable ('.') and wall ('#') cells as tiles, for the searches alone.</summary>
-    public static Tile[,] Terrain(Random rng) => BoardFixtures.Parse(Stage(rng, 1));
+    public static Tile[,] Terrain(Random rng, int maxSide) => BoardFixtures.Parse(Stage(rng, 1, maxSide));
 
     static void Put(Random rng, char[,] cells, char what)
     {

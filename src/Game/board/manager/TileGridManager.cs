@@ -29,6 +29,10 @@ public class TileGridManager : Component
     public List<Waypoint> _waypoints = new();
     public List<Waypoint> _tmp_waypoints = new();
 
+    readonly PlacementCheck _placement = new();
+    /// <summary>Each footprint cell's tower-layer value before a trial tower, index i·TowerDepth + j.</summary>
+    readonly Tile[] _before_trial = new Tile[TowerWidth * TowerDepth];
+
     public List<Waypoint> waypoints => _waypoints;
     public List<Waypoint> visual_waypoints => _tmp_waypoints;
 
@@ -167,20 +171,14 @@ public class TileGridManager : Component
 
     public bool IsTowerLocationBuildable(Vector3 pos) => IsTowerLocationBuildable(Board.grid.PositionToCoord(pos));
 
+    /// <summary>Whether every cell of a tower standing on <paramref name="bottom_left_coord"/> is buildable, x outer and y inner.</summary>
     public bool IsTowerLocationBuildable(Coord bottom_left_coord)
     {
         var board = Board;
-        foreach (var cell in Footprint(bottom_left_coord))
-            if (!board.IsBuildable(cell)) return false;
-        return true;
-    }
-
-    /// <summary>The cells of a tower standing on <paramref name="bottom_left"/>, x outer and y inner.</summary>
-    static IEnumerable<Coord> Footprint(Coord bottom_left)
-    {
         for (int i = 0; i < TowerWidth; i++)
             for (int j = 0; j < TowerDepth; j++)
-                yield return new Coord(bottom_left.x + i, bottom_left.y + j);
+                if (!board.IsBuildable(new Coord(bottom_left_coord.x + i, bottom_left_coord.y + j))) return false;
+        return true;
     }
 
     public bool PlaceTower(Vector3 pos)
@@ -217,13 +215,40 @@ public class TileGridManager : Component
             RefreshVisualWaypoints();
             return false;
         }
-        var previous = Footprint(c).Select(cell => (cell, tile: board.tiles_towers[cell.x, cell.y])).ToList();
+        var tower = TileNamed("Tower");
+        bool known = _placement.Refresh(board, tower, _waypoints, board.spawn_point);
+        if (known && !_placement.KeepsRoutes(c)) return false;
 
-        board.PlaceTileAtLocation(TileNamed("Tower"), c, TowerWidth, TowerDepth);
-        bool valid = CheckWaypointsTraversable(board.tiles_combined);
+        // Only the tile looked at gets a trial tower: for the answer when it is not known from the
+        // board, and for the preview routes around it.
+        PlaceTrialTower(board, tower, c);
+        bool valid = known || CheckWaypointsTraversable(board.tiles_combined);
         if (valid) UpdateWaypointPathfinding(_tmp_waypoints);
+        RemoveTrialTower(board, c);
+        return valid;
+    }
 
-        foreach (var (cell, tile) in previous) board.SetTowerTile(cell, tile);
+    void PlaceTrialTower(TileGrid board, Tile tower, Coord c)
+    {
+        for (int i = 0; i < TowerWidth; i++)
+            for (int j = 0; j < TowerDepth; j++)
+                _before_trial[i * TowerDepth + j] = board.tiles_towers[c.x + i, c.y + j];
+        board.PlaceTileAtLocation(tower, c, TowerWidth, TowerDepth);
+    }
+
+    void RemoveTrialTower(TileGrid board, Coord c)
+    {
+        for (int i = 0; i < TowerWidth; i++)
+            for (int j = 0; j < TowerDepth; j++)
+                board.SetTowerTile(new Coord(c.x + i, c.y + j), _before_trial[i * TowerDepth + j]);
+    }
+
+    /// <summary>Whether a tower on <paramref name="c"/>, a buildable cell, leaves every target reachable, tried on the board itself.</summary>
+    bool KeepsRoutesByTrial(TileGrid board, Tile tower, Coord c)
+    {
+        PlaceTrialTower(board, tower, c);
+        bool valid = CheckWaypointsTraversable(board.tiles_combined);
+        RemoveTrialTower(board, c);
         return valid;
     }
 
@@ -232,12 +257,14 @@ public class TileGridManager : Component
         var board = Board;
         var c = board.grid.PositionToCoord(pos);
         var tower = TileNamed("Tower");
-        foreach (var cell in Footprint(c))
-        {
-            if (!board.IsTileType(tower, cell)) continue;
-            Log.Info($"Tower Located: {cell}, replacing with Empty");
-            board.PlaceTileAtLocation(TileNamed("Empty"), cell, 1, 1);
-        }
+        for (int i = 0; i < TowerWidth; i++)
+            for (int j = 0; j < TowerDepth; j++)
+            {
+                var cell = new Coord(c.x + i, c.y + j);
+                if (!board.IsTileType(tower, cell)) continue;
+                Log.Info($"Tower Located: {cell}, replacing with Empty");
+                board.PlaceTileAtLocation(TileNamed("Empty"), cell, 1, 1);
+            }
         UpdateWaypointPathfinding(_waypoints);
         UpdateWaypointPathfinding(_tmp_waypoints);
     }
@@ -252,15 +279,31 @@ public class TileGridManager : Component
         return false;
     }
 
-    /// <summary>Where a tower could go, [x, y]; the preview routes are left as the last trial left them.</summary>
+    /// <summary>
+    /// Where a tower could go, [x, y]: each cell answers as <see cref="ValidBuildLocation"/> would for
+    /// its centre, all from one pass over the board. The preview routes are left alone; they follow
+    /// the tile the player looks at.
+    /// </summary>
     public bool[,] GetValidBuildLocations()
     {
         var board = Board;
+        var grid = board.grid;
         int w = board.tiles_combined.GetLength(0), h = board.tiles_combined.GetLength(1);
         var map = new bool[w, h];
+        Tile? tower = null;
+        bool known = false;
         for (int x = 0; x < w; x++)
             for (int y = 0; y < h; y++)
-                map[x, y] = ValidBuildLocation(board.grid.CoordToPosition(x, y));
+            {
+                var c = grid.PositionToCoord(grid.CoordToPosition(x, y));
+                if (!IsTowerLocationBuildable(c)) continue;
+                if (tower == null)
+                {
+                    tower = TileNamed("Tower");
+                    known = _placement.Refresh(board, tower, _waypoints, board.spawn_point);
+                }
+                map[x, y] = known ? _placement.KeepsRoutes(c) : KeepsRoutesByTrial(board, tower, c);
+            }
         return map;
     }
 

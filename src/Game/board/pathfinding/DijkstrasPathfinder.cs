@@ -5,6 +5,8 @@ namespace Mazeguard;
 /// <summary>
 /// A flow field by Dijkstra's search over the eight neighbours. Diagonal steps never cut a corner.
 /// A tile keeps the first neighbour that gave it its lowest cost: a later equal cost never replaces it.
+/// Equal costs leave the queue in the order they were queued, and the field lists tiles in the
+/// order the search first reached them.
 /// </summary>
 public class DijkstrasPathfinder : Pathfinder
 {
@@ -12,41 +14,176 @@ public class DijkstrasPathfinder : Pathfinder
 
     public override OrderedDictionary<Coord, Coord> FindPathsToDestination(Tile[,] tilesGrid, Coord destination)
     {
-        var field = new OrderedDictionary<Coord, Coord>();
-        var cost = new Dictionary<Coord, float> { [destination] = 0f };
-        var queue = new StablePriorityQueue<Coord>();
-        queue.Enqueue(destination, 0f);
-        _accessible_tile_count = 1;
+        var grid = new PaddedGrid(tilesGrid.GetLength(0), tilesGrid.GetLength(1));
+        var scratch = Scratch.For(grid.Size);
+        int reachedCount = Search(tilesGrid, destination, grid, scratch, out int destinationIndex);
+        return Field(grid, scratch, reachedCount, destination, destinationIndex);
+    }
 
-        while (queue.Count > 0)
+    internal override OrderedDictionary<Coord, Coord> FindPathsAndCorners(Tile[,] tilesGrid, Coord destination, out OrderedDictionary<Coord, Coord> corners)
+    {
+        // A subclass that searches its own way gets the general corner sweep over its field.
+        if (GetType() != typeof(DijkstrasPathfinder)) return base.FindPathsAndCorners(tilesGrid, destination, out corners);
+        var grid = new PaddedGrid(tilesGrid.GetLength(0), tilesGrid.GetLength(1));
+        var scratch = Scratch.For(grid.Size);
+        int reachedCount = Search(tilesGrid, destination, grid, scratch, out int destinationIndex);
+        corners = Corners(grid, scratch, reachedCount, destination, destinationIndex);
+        return Field(grid, scratch, reachedCount, destination, destinationIndex);
+    }
+
+    /// <summary>
+    /// Fills the scratch costs and parents and lists the reached cells in the order first reached;
+    /// returns how many. Parents are padded indices, the destination's being
+    /// <paramref name="destinationIndex"/> (it lies within the padding whenever it is anyone's parent).
+    /// </summary>
+    int Search(Tile[,] tilesGrid, Coord destination, PaddedGrid grid, Scratch scratch, out int destinationIndex)
+    {
+        var open = scratch.Open;
+        var cost = scratch.Cost;
+        var parent = scratch.Parent;
+        var reached = scratch.Reached;
+        var queue = scratch.Queue;
+        grid.FillPassable(tilesGrid, open);
+        Array.Fill(cost, float.PositiveInfinity, 0, grid.Size);
+        queue.Clear();
+        int reachedCount = 0;
+
+        // The destination leaves the queue first, at cost 0, and may lie on a wall or off the board,
+        // so it is expanded on its own with the board's edges checked.
+        bool nearBoard = destination.x >= -1 && destination.y >= -1 && destination.x <= grid.Width && destination.y <= grid.Height;
+        int d = destinationIndex = nearBoard ? grid.Index(destination.x, destination.y) : -1;
+        if (grid.Contains(destination.x, destination.y)) cost[d] = 0f;
+        for (int dx = -1; dx <= 1; dx++)
         {
-            var c = queue.Dequeue();
-            for (int dx = -1; dx <= 1; dx++)
+            for (int dy = -1; dy <= 1; dy++)
             {
-                for (int dy = -1; dy <= 1; dy++)
+                if (dx == 0 && dy == 0) continue;
+                int nx = destination.x + dx, ny = destination.y + dy;
+                if (!OnGrid(tilesGrid, nx, ny)) continue;
+                float step = 1f;
+                if (dx != 0 && dy != 0)
                 {
-                    int nx = c.x + dx, ny = c.y + dy;
-                    if (!OnGrid(tilesGrid, nx, ny)) continue;
-                    float step = 1f;
-                    bool allowed = true;
-                    if (Math.Abs(dx) + Math.Abs(dy) == 2)
-                    {
-                        step = DiagonalStep;
-                        allowed = PassableAt(tilesGrid, c.x + dx, c.y) && PassableAt(tilesGrid, c.x, c.y + dy);
-                    }
-                    if (!allowed || !Tile.IsPassable(tilesGrid[nx, ny])) continue;
-                    float newCost = (float)(step + cost[c]);
-                    var n = new Coord(nx, ny);
-                    bool known = cost.TryGetValue(n, out float oldCost);
-                    if (known && !(newCost < oldCost)) continue;
-                    if (!known) _accessible_tile_count++;
-                    cost[n] = newCost;
-                    queue.Enqueue(n, newCost);
-                    field[n] = c;
+                    step = DiagonalStep;
+                    if (!PassableAt(tilesGrid, destination.x + dx, destination.y) || !PassableAt(tilesGrid, destination.x, destination.y + dy)) continue;
                 }
+                int n = grid.Index(nx, ny);
+                if (!open[n] || !(step < cost[n])) continue;
+                if (cost[n] == float.PositiveInfinity) reached[reachedCount++] = n;
+                cost[n] = step;
+                parent[n] = d;
+                queue.Enqueue(n, step);
             }
         }
+
+        // Neighbours in the order dx = -1..1, dy = -1..1; the border is closed, so no edge checks.
+        int s = grid.Stride;
+        while (queue.Count > 0)
+        {
+            int c = queue.Dequeue(out float here);
+            if (here != cost[c]) continue; // superseded by a cheaper entry, already expanded
+            bool west = open[c - s], south = open[c - 1], north = open[c + 1], east = open[c + s];
+            if (west && south) Relax(c, c - s - 1, DiagonalStep + here);
+            if (west) Relax(c, c - s, 1f + here);
+            if (west && north) Relax(c, c - s + 1, DiagonalStep + here);
+            if (south) Relax(c, c - 1, 1f + here);
+            if (north) Relax(c, c + 1, 1f + here);
+            if (east && south) Relax(c, c + s - 1, DiagonalStep + here);
+            if (east) Relax(c, c + s, 1f + here);
+            if (east && north) Relax(c, c + s + 1, DiagonalStep + here);
+        }
+
+        void Relax(int from, int n, float newCost)
+        {
+            if (!open[n] || !(newCost < cost[n])) return;
+            if (cost[n] == float.PositiveInfinity) reached[reachedCount++] = n;
+            cost[n] = newCost;
+            parent[n] = from;
+            queue.Enqueue(n, newCost);
+        }
+
+        _accessible_tile_count = 1 + reachedCount;
+        return reachedCount;
+    }
+
+    static OrderedDictionary<Coord, Coord> Field(PaddedGrid grid, Scratch scratch, int reachedCount, Coord destination, int destinationIndex)
+    {
+        var reached = scratch.Reached;
+        var parent = scratch.Parent;
+        var field = new OrderedDictionary<Coord, Coord>(reachedCount, CoordComparer.Instance);
+        for (int i = 0; i < reachedCount; i++)
+        {
+            int n = reached[i];
+            int p = parent[n];
+            field.Add(grid.CoordOf(n), p == destinationIndex ? destination : grid.CoordOf(p));
+        }
         return field;
+    }
+
+    /// <summary>
+    /// Each reached cell's next corner: its parent, or the parent's own corner when the parent steps
+    /// on the same way. Padded index differences name the eight directions uniquely.
+    /// </summary>
+    static OrderedDictionary<Coord, Coord> Corners(PaddedGrid grid, Scratch scratch, int reachedCount, Coord destination, int destinationIndex)
+    {
+        var reached = scratch.Reached;
+        var parent = scratch.Parent;
+        var corner = scratch.Corner;
+        var stack = scratch.Stack;
+        for (int i = 0; i < reachedCount; i++) corner[reached[i]] = -1;
+        var corners = new OrderedDictionary<Coord, Coord>(reachedCount, CoordComparer.Instance);
+        for (int i = 0; i < reachedCount; i++)
+        {
+            int n = reached[i], c = n, depth = 0;
+            while (corner[c] < 0)
+            {
+                int a = parent[c];
+                if (a == destinationIndex || parent[a] - a != a - c)
+                {
+                    corner[c] = a;
+                    break;
+                }
+                if (corner[a] >= 0)
+                {
+                    corner[c] = corner[a];
+                    break;
+                }
+                stack[depth++] = c;
+                c = a;
+            }
+            int found = corner[c];
+            while (depth > 0) corner[stack[--depth]] = found;
+            corners.Add(grid.CoordOf(n), found == destinationIndex ? destination : grid.CoordOf(found));
+        }
+        return corners;
+    }
+
+    /// <summary>Working arrays kept between searches, one set per thread.</summary>
+    sealed class Scratch
+    {
+        [ThreadStatic] static Scratch? t_current;
+
+        public bool[] Open = Array.Empty<bool>();
+        public float[] Cost = Array.Empty<float>();
+        public int[] Parent = Array.Empty<int>();
+        public int[] Reached = Array.Empty<int>();
+        public int[] Corner = Array.Empty<int>();
+        public int[] Stack = Array.Empty<int>();
+        public readonly CellQueue Queue = new();
+
+        public static Scratch For(int size)
+        {
+            var scratch = t_current ??= new Scratch();
+            if (scratch.Open.Length < size)
+            {
+                scratch.Open = new bool[size];
+                scratch.Cost = new float[size];
+                scratch.Parent = new int[size];
+                scratch.Reached = new int[size];
+                scratch.Corner = new int[size];
+                scratch.Stack = new int[size];
+            }
+            return scratch;
+        }
     }
 
     /// <summary>

@@ -14,6 +14,17 @@ public abstract class Pathfinder : DataAsset
     /// <summary>The flow field toward <paramref name="destination"/>; the destination itself is never a key.</summary>
     public abstract OrderedDictionary<Coord, Coord> FindPathsToDestination(Tile[,] tilesGrid, Coord destination);
 
+    /// <summary>
+    /// The flow field toward <paramref name="destination"/> and its corner field (see
+    /// <see cref="GridMap.Waypoint.GetPathShortFull"/>), which a search may build from its own arrays.
+    /// </summary>
+    internal virtual OrderedDictionary<Coord, Coord> FindPathsAndCorners(Tile[,] tilesGrid, Coord destination, out OrderedDictionary<Coord, Coord> corners)
+    {
+        var field = FindPathsToDestination(tilesGrid, destination);
+        corners = GridMap.CornerField.Build(field);
+        return field;
+    }
+
     /// <summary>Whether every passable tile of the grid reaches the destination.</summary>
     public virtual bool IsTraversable(Tile[,] tilesGrid, Coord destination)
     {

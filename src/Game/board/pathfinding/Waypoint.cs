@@ -45,8 +45,8 @@ public class Waypoint
     public void UpdatePathfinding(Tile[,] tiles)
     {
         var pathfinder = _pathfinder ?? throw new InvalidOperationException($"Waypoint {position} has no pathfinder");
-        _pathsToDestination = pathfinder.FindPathsToDestination(tiles, position);
-        _pathsToDestinationShort = GetPathShortFull();
+        _pathsToDestination = pathfinder.FindPathsAndCorners(tiles, position, out var corners);
+        _pathsToDestinationShort = corners;
     }
 
     /// <summary>Whether the route from the previous waypoint (or from the spawn) reaches this one.</summary>
@@ -57,13 +57,8 @@ public class Waypoint
         return pathfinder.IsTraversableBetweenPoints(tiles, from, position);
     }
 
-    public OrderedDictionary<Coord, Coord> GetPathShortFull()
-    {
-        var shortField = new OrderedDictionary<Coord, Coord>();
-        foreach (var key in _pathsToDestination.Keys)
-            shortField[key] = GetPathShort(key)!.Value;
-        return shortField;
-    }
+    /// <summary>The corner field of the step field, keyed in the same order.</summary>
+    public OrderedDictionary<Coord, Coord> GetPathShortFull() => CornerField.Build(_pathsToDestination);
 
     /// <summary>The next corner toward the target, or null when the tile has no route.</summary>
     public Coord? GetPathShort(Coord coord)

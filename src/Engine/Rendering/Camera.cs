@@ -48,7 +48,15 @@ public sealed class Camera : Component
     public static IReadOnlyList<Camera> AllCameras => Live;
 
     /// <summary>The first enabled camera whose object is tagged "MainCamera".</summary>
-    public static Camera? Main => Live.FirstOrDefault(c => c.SceneObject.CompareTag(MainCameraTag));
+    public static Camera? Main
+    {
+        get
+        {
+            foreach (var c in Live)
+                if (c.SceneObject.CompareTag(MainCameraTag)) return c;
+            return null;
+        }
+    }
 
     /// <summary>Base cameras by depth (ties keep their enabling order), each followed by its live overlays.</summary>
     public static IEnumerable<Camera> DrawOrder()

@@ -136,9 +136,10 @@ public static class Application
         }
     }
 
+    /// <summary>Runs what was posted before the drain began; what those actions post waits for the next frame.</summary>
     static void DrainMainQueue()
     {
-        while (MainQueue.TryDequeue(out var action))
+        for (int due = MainQueue.Count; due > 0 && MainQueue.TryDequeue(out var action); due--)
         {
             try
             {

@@ -29,6 +29,7 @@ public sealed class BoxCollider : Collider
     public override bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)
     {
         hit = default;
+        if (!Physics.IsUsable(ray, maxDistance)) return false;
         if (!WorldBox.Raycast(ray, out float t, out var n) || t > maxDistance) return false;
         hit = new RaycastHit(this, ray.GetPoint(t), n, t);
         return true;

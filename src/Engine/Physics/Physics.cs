@@ -101,8 +101,7 @@ public static class Physics
     }
 
     /// <summary>A ray that is not made of finite numbers, or a distance that is not a number, finds nothing.</summary>
-    static bool IsUsable(Ray ray, float maxDistance) =>
-        maxDistance >= 0 && SpatialGrid.IsFinite(ray.Origin) && SpatialGrid.IsFinite(ray.Direction);
+    internal static bool IsUsable(Ray ray, float maxDistance) => maxDistance >= 0 && ray.IsFinite;
 
     /// <summary>The nearest collider on the ray within <paramref name="maxDistance"/> whose layer is in the mask.</summary>
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers,

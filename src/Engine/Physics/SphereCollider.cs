@@ -45,6 +45,7 @@ public sealed class SphereCollider : Collider
     public override bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)
     {
         hit = default;
+        if (!Physics.IsUsable(ray, maxDistance)) return false;
         var c = WorldCenter;
         float r = WorldRadius;
         var m = ray.Origin - c;

@@ -7,7 +7,7 @@ namespace Mazeguard.Engine;
 /// each fixed step (<see cref="TriggerPairs"/>), and actions run after the next physics step.
 /// Queries look only at the colliders a grid of their world boxes puts near the ray or sphere,
 /// then test those exactly, in the order the colliders were enabled; the grid is rebuilt when
-/// something has moved, changed shape or joined or left since it was built.
+/// something has moved, changed shape or joined or left since it was built (see RefreshIndex).
 /// </summary>
 public static class Physics
 {
@@ -43,6 +43,7 @@ public static class Physics
         Array.Clear(_indexed);
         _indexedCount = 0;
         _indexTransformStamp = _indexShapeStamp = _indexMembershipStamp = -1;
+        _listedTransformStamp = _listedShapeStamp = _listedMembershipStamp = -1;
         _shapeStamp++;
         QueriesHitTriggers = true;
     }
@@ -187,11 +188,11 @@ public static class Physics
         if (limit <= 0 || !SpatialGrid.IsFinite(center) || float.IsNaN(radius)) return 0;
         // The sphere test squares the radius, so a negative one reaches as far as its size.
         float reach = MathF.Abs(radius);
-        RefreshIndex();
+        bool gridded = RefreshIndex();
         var pad = new Vector3(Pad(center));
         var min = center - new Vector3(reach) - pad;
         var max = center + new Vector3(reach) + pad;
-        bool everywhere = !SpatialGrid.IsFinite(min) || !SpatialGrid.IsFinite(max);
+        bool everywhere = !gridded || !SpatialGrid.IsFinite(min) || !SpatialGrid.IsFinite(max);
         Candidates.Clear();
         if (everywhere)
             for (int k = 0; k < _indexedCount; k++) Candidates.Add(k);
@@ -246,8 +247,13 @@ public static class Physics
 
     static void GatherAlong(Ray ray, float maxDistance)
     {
-        RefreshIndex();
+        bool gridded = RefreshIndex();
         Candidates.Clear();
+        if (!gridded)
+        {
+            for (int k = 0; k < _indexedCount; k++) Candidates.Add(k);
+            return;
+        }
         Grid.QueryRay(ray.Origin, ray.Direction, maxDistance, Pad(ray.Origin), Candidates);
         Candidates.AddRange(Grid.Loose);
         Candidates.Sort();
@@ -260,17 +266,53 @@ public static class Physics
         return 1e-3f + 1e-5f * (MathF.Max(a.X, MathF.Max(a.Y, a.Z)) + _indexedMagnitude);
     }
 
-    static void RefreshIndex()
+    /// <summary>
+    /// Brings the query index up to date; false when it only lists the colliders, to be tested
+    /// one by one. After a change the first query tests each collider (in a game that moves
+    /// something between every two queries, a grid built for one query is never used again);
+    /// a second query with nothing changed in between builds the grid, which the rest then share.
+    /// </summary>
+    static bool RefreshIndex()
     {
-        if (_indexTransformStamp == Transform.ChangeStamp && _indexShapeStamp == _shapeStamp && _indexMembershipStamp == _membershipStamp) return;
-        int n = Colliders.Count;
-        if (_indexed.Length < n)
+        if (_indexTransformStamp == Transform.ChangeStamp && _indexShapeStamp == _shapeStamp && _indexMembershipStamp == _membershipStamp)
+            return true;
+        if (_listedTransformStamp != Transform.ChangeStamp || _listedShapeStamp != _shapeStamp || _listedMembershipStamp != _membershipStamp)
         {
-            int size = Math.Max(n, _indexed.Length * 2);
-            _indexed = new Collider[size];
-            _indexedBounds = new Bounds[size];
-            _indexedIds = new int[size];
+            ListColliders();
+            return false;
         }
+        BuildIndex();
+        return true;
+    }
+
+    static long _listedTransformStamp = -1, _listedShapeStamp = -1, _listedMembershipStamp = -1;
+
+    static void ListColliders()
+    {
+        int n = Colliders.Count;
+        EnsureIndexRoom(n);
+        Array.Clear(_indexed, n, _indexedCount > n ? _indexedCount - n : 0);
+        Colliders.CopyTo(_indexed);
+        _indexedCount = n;
+        _indexTransformStamp = -1;
+        _listedTransformStamp = Transform.ChangeStamp;
+        _listedShapeStamp = _shapeStamp;
+        _listedMembershipStamp = _membershipStamp;
+    }
+
+    static void EnsureIndexRoom(int n)
+    {
+        if (_indexed.Length >= n) return;
+        int size = Math.Max(n, _indexed.Length * 2);
+        _indexed = new Collider[size];
+        _indexedBounds = new Bounds[size];
+        _indexedIds = new int[size];
+    }
+
+    static void BuildIndex()
+    {
+        int n = Colliders.Count;
+        EnsureIndexRoom(n);
         Array.Clear(_indexed, n, _indexedCount > n ? _indexedCount - n : 0);
         float magnitude = 0;
         for (int k = 0; k < n; k++)

@@ -88,8 +88,13 @@ public static class Application
         Guard("physics", Physics.UpdateTriggers);
         Runtime.FixedStepCount++;
         Guard("post-physics", Physics.RunAfterStep);
-        foreach (var r in Runtime.Routines.ToArray())
+        // Routines started during the pass land past its count and wait for the next fixed step.
+        var routines = Runtime.Routines;
+        for (int i = 0, n = routines.Count; i < n && i < routines.Count; i++)
+        {
+            var r = routines[i];
             if (!r.IsDone && r.Current is WaitFixedStep w && Runtime.FixedStepCount > w.AfterStep) r.Advance();
+        }
     }
 
     /// <summary>Moves the clocks on by one frame; returns the frame's engine-clock seconds.</summary>
@@ -131,9 +136,10 @@ public static class Application
         }
     }
 
+    /// <summary>Runs what was posted before the drain began; what those actions post waits for the next frame.</summary>
     static void DrainMainQueue()
     {
-        while (MainQueue.TryDequeue(out var action))
+        for (int due = MainQueue.Count; due > 0 && MainQueue.TryDequeue(out var action); due--)
         {
             try
             {
@@ -148,57 +154,62 @@ public static class Application
 
     static void RunStarts()
     {
-        foreach (var c in Runtime.Components.ToArray())
+        // Nothing was queued since the last pass: no component can start, so the walk is skipped.
+        if (!Runtime.StartsQueued) return;
+        Runtime.StartsQueued = false;
+        var slots = Runtime.Components.Slots;
+        for (int i = 0, n = slots.Count; i < n && i < slots.Count; i++)
         {
-            if (!c.StartQueued || c.Started || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            var c = slots[i];
+            if (c is null || !c.StartQueued || c.Started || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
             c.Started = true;
             c.StartQueued = false;
             Runtime.Invoke(c, nameof(Component.Start), c.Start);
         }
     }
 
-    enum Phase { Update, FixedUpdate, LateUpdate }
-
-    static Component[] _phaseBuffer = Array.Empty<Component>();
+    enum Phase { Update = FrameMethods.Update, FixedUpdate = FrameMethods.FixedUpdate, LateUpdate = FrameMethods.LateUpdate }
 
     /// <summary>Calls one per-frame method on every started, live component, in the order they were added.</summary>
     static void RunPhase(Phase phase)
     {
-        // A snapshot: components added during the phase wait for the next frame.
-        int count = Runtime.Components.Count;
-        if (_phaseBuffer.Length < count) _phaseBuffer = new Component[Math.Max(count, _phaseBuffer.Length * 2)];
-        Runtime.Components.CopyTo(_phaseBuffer);
-        try
+        // Only the components whose type overrides the method; those added during the phase land
+        // past its count and wait for the next frame.
+        var slots = phase switch
         {
-            for (int i = 0; i < count; i++)
+            Phase.Update => Runtime.Updaters.Slots,
+            Phase.FixedUpdate => Runtime.FixedUpdaters.Slots,
+            _ => Runtime.LateUpdaters.Slots,
+        };
+        for (int i = 0, n = slots.Count; i < n && i < slots.Count; i++)
+        {
+            var c = slots[i];
+            if (c is null || !c.Started || c.IsDestroyed || !c.IsLive) continue;
+            try
             {
-                var c = _phaseBuffer[i];
-                if (!c.Started || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
-                try
+                switch (phase)
                 {
-                    switch (phase)
-                    {
-                        case Phase.Update: c.Update(); break;
-                        case Phase.FixedUpdate: c.FixedUpdate(); break;
-                        default: c.LateUpdate(); break;
-                    }
-                }
-                catch (Exception ex)
-                {
-                    Log.Error($"[{c.Name}] {c.GetType().Name}.{phase} threw: {ex}");
+                    case Phase.Update: c.Update(); break;
+                    case Phase.FixedUpdate: c.FixedUpdate(); break;
+                    default: c.LateUpdate(); break;
                 }
             }
-        }
-        finally
-        {
-            Array.Clear(_phaseBuffer, 0, count);
+            catch (Exception ex)
+            {
+                Log.Error($"[{c.Name}] {c.GetType().Name}.{phase} threw: {ex}");
+            }
         }
     }
 
     static void RunRoutinePass()
     {
-        foreach (var r in Runtime.Routines.ToArray())
+        // Routines started during the pass land past its count and wait for the next one.
+        var routines = Runtime.Routines;
+        for (int i = 0, n = routines.Count; i < n && i < routines.Count; i++)
+        {
+            var r = routines[i];
             if (r.ReadyInRoutinePass()) r.Advance();
+        }
     }
 
     static void RunFixedSteps(float scaledDelta)
@@ -223,8 +234,10 @@ public static class Application
 
     static void RunEndOfFrame()
     {
-        foreach (var r in Runtime.Routines.ToArray())
+        var routines = Runtime.Routines;
+        for (int i = 0, n = routines.Count; i < n && i < routines.Count; i++)
         {
+            var r = routines[i];
             if (r.IsDone || r.Current is not WaitEndOfFrame) continue;
             // A routine that yielded end-of-frame during this very pass waits for the next frame's.
             r.Current = null;

@@ -16,6 +16,15 @@ public abstract class Component
     internal bool Started;
     internal bool StartQueued;
     internal bool PendingDestroy;
+    internal int RuntimeSlot = -1, UpdateSlot = -1, FixedUpdateSlot = -1, LateUpdateSlot = -1;
+    /// <summary>Routines of this component in the runtime's list (finished ones until they are dropped).</summary>
+    internal int LiveRoutines;
+    readonly int _frameMethods;
+
+    protected Component() => _frameMethods = FrameMethods.Of(GetType());
+
+    /// <summary>Whether the type overrides the per-frame method (a <see cref="FrameMethods"/> flag).</summary>
+    internal bool Overrides(int frameMethod) => (_frameMethods & frameMethod) != 0;
 
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached");
     public Transform Transform => SceneObject.Transform;
@@ -33,6 +42,9 @@ public abstract class Component
             if (_sceneObject != null) Runtime.Refresh(this);
         }
     }
+
+    /// <summary><see cref="IsActiveAndEnabled"/>, read from the lifecycle flag when that is known to agree (the frame's hot loops).</summary>
+    internal bool IsLive => Runtime.LifecycleSettled ? EnabledCalled : IsActiveAndEnabled;
 
     public bool IsActiveAndEnabled => !IsDestroyed && _enabled && _sceneObject != null && _sceneObject.ActiveInHierarchy;
 
@@ -67,6 +79,7 @@ public abstract class Component
             return r;
         }
         Runtime.Routines.Add(r);
+        LiveRoutines++;
         r.Advance();
         return r;
     }
@@ -78,6 +91,7 @@ public abstract class Component
 
     public void StopAllRoutines()
     {
+        if (LiveRoutines == 0) return; // most components never run one: their removal stays cheap
         foreach (var r in Runtime.Routines)
             if (r.Owner == this) r.Finish();
     }

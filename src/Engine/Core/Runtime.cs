@@ -3,23 +3,63 @@ namespace Mazeguard.Engine;
 /// <summary>The engine's live state: objects, components, routines, pending work. Main loop only.</summary>
 internal static class Runtime
 {
-    internal static readonly List<SceneObject> Objects = new();
-    internal static readonly List<Component> Components = new();
+    // Objects and components leave their lists in constant time (an emptied slot) and the gaps
+    // close once a frame, in FlushDestroys, so the Update order stays the order they were added.
+    internal static readonly LiveList<SceneObject> Objects = new(o => o.RuntimeSlot, (o, slot) => o.RuntimeSlot = slot);
+    internal static readonly LiveList<Component> Components = new(c => c.RuntimeSlot, (c, slot) => c.RuntimeSlot = slot);
+    // The components whose type overrides each per-frame method, in the same order.
+    internal static readonly LiveList<Component> Updaters = new(c => c.UpdateSlot, (c, slot) => c.UpdateSlot = slot);
+    internal static readonly LiveList<Component> FixedUpdaters = new(c => c.FixedUpdateSlot, (c, slot) => c.FixedUpdateSlot = slot);
+    internal static readonly LiveList<Component> LateUpdaters = new(c => c.LateUpdateSlot, (c, slot) => c.LateUpdateSlot = slot);
+    /// <summary>Grows during a frame (finished routines stay until FlushDestroys), so passes walk it by index.</summary>
     internal static readonly List<Routine> Routines = new();
-    internal static readonly List<object> PendingDestroy = new();
+    internal static List<object> PendingDestroy = new();
+    static List<object> _destroyBatch = new();
     static readonly List<Component> DeferredRefresh = new();
     static int _buildDepth;
+    static bool _refreshingDeferred;
     internal static long FixedStepCount;
+
+    /// <summary>Set when a component is queued for Start, so frames with nothing to start skip the pass.</summary>
+    internal static bool StartsQueued;
+
+    /// <summary>
+    /// No build scope is open and none is being closed: every component has had the lifecycle
+    /// calls its state asks for, so <see cref="Component.EnabledCalled"/> says whether it is active and enabled.
+    /// </summary>
+    internal static bool LifecycleSettled => _buildDepth == 0 && !_refreshingDeferred;
+
+    internal static void AddComponent(Component c)
+    {
+        Components.Add(c);
+        if (c.Overrides(FrameMethods.Update)) Updaters.Add(c);
+        if (c.Overrides(FrameMethods.FixedUpdate)) FixedUpdaters.Add(c);
+        if (c.Overrides(FrameMethods.LateUpdate)) LateUpdaters.Add(c);
+    }
+
+    static void RemoveComponent(Component c)
+    {
+        Components.Remove(c);
+        Updaters.Remove(c);
+        FixedUpdaters.Remove(c);
+        LateUpdaters.Remove(c);
+    }
 
     internal static void Clear()
     {
         Objects.Clear();
         Components.Clear();
+        Updaters.Clear();
+        FixedUpdaters.Clear();
+        LateUpdaters.Clear();
         Routines.Clear();
         PendingDestroy.Clear();
+        _destroyBatch.Clear();
         DeferredRefresh.Clear();
         _buildDepth = 0;
+        _refreshingDeferred = false;
         FixedStepCount = 0;
+        StartsQueued = false;
     }
 
     internal static IDisposable OpenBuildScope()
@@ -38,7 +78,16 @@ internal static class Runtime
             if (--_buildDepth > 0) return;
             var pending = DeferredRefresh.ToArray();
             DeferredRefresh.Clear();
-            foreach (var c in pending) Refresh(c);
+            bool outer = !_refreshingDeferred;
+            _refreshingDeferred = true;
+            try
+            {
+                foreach (var c in pending) Refresh(c);
+            }
+            finally
+            {
+                if (outer) _refreshingDeferred = false;
+            }
         }
     }
 
@@ -78,6 +127,8 @@ internal static class Runtime
             c.StopAllRoutines();
             Invoke(c, nameof(Component.OnDisable), c.OnDisable);
         }
+        // Whatever waits for Start after this refresh gets the next start pass.
+        if (c.StartQueued && !c.Started) StartsQueued = true;
     }
 
     internal static void Invoke(Component c, string what, Action call)
@@ -144,21 +195,51 @@ internal static class Runtime
         c.StopAllRoutines();
         if (c.Awoken) Invoke(c, nameof(Component.OnDestroy), c.OnDestroy);
         c.IsDestroyed = true;
-        Components.Remove(c);
+        RemoveComponent(c);
     }
 
     internal static void FlushDestroys()
     {
         while (PendingDestroy.Count > 0)
         {
-            var batch = PendingDestroy.ToArray();
-            PendingDestroy.Clear();
-            foreach (var item in batch)
+            // Destroys asked for while a batch runs form the next batch.
+            var batch = PendingDestroy;
+            PendingDestroy = _destroyBatch;
+            _destroyBatch = batch;
+            try
             {
-                if (item is SceneObject o) DestroyNow(o);
-                else if (item is Component c) DestroyNow(c);
+                foreach (var item in batch)
+                {
+                    if (item is SceneObject o) DestroyNow(o);
+                    else if (item is Component c) DestroyNow(c);
+                }
+            }
+            finally
+            {
+                batch.Clear();
             }
         }
-        Routines.RemoveAll(r => r.IsDone);
+        DropFinishedRoutines();
+        Components.Compact();
+        Updaters.Compact();
+        FixedUpdaters.Compact();
+        LateUpdaters.Compact();
+        Objects.Compact();
+    }
+
+    static void DropFinishedRoutines()
+    {
+        int kept = 0;
+        for (int i = 0; i < Routines.Count; i++)
+        {
+            var r = Routines[i];
+            if (r.IsDone)
+            {
+                r.Owner.LiveRoutines--;
+                continue;
+            }
+            Routines[kept++] = r;
+        }
+        Routines.RemoveRange(kept, Routines.Count - kept);
     }
 }

@@ -10,6 +10,7 @@ public class SceneObject
     int _layer;
     internal Scene? RootScene; // set only while this object is a root
     internal bool PendingDestroy;
+    internal int RuntimeSlot = -1;
 
     public SceneObject(string name = "SceneObject", Transform? parent = null)
         : this(name, o => new Transform(o), parent) { }
@@ -123,7 +124,7 @@ public class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add {component.GetType().Name} to destroyed object {Name}");
         component.Attach(this);
         _components.Add(component);
-        Runtime.Components.Add(component);
+        Runtime.AddComponent(component);
         Runtime.Refresh(component);
         return component;
     }
@@ -251,14 +252,14 @@ public class SceneObject
     /// <summary>The first active object with this name in any loaded scene.</summary>
     public static SceneObject? Find(string name)
     {
-        foreach (var o in Runtime.Objects)
-            if (!o.IsDestroyed && o.Name == name && o.ActiveInHierarchy) return o;
+        foreach (var o in Runtime.Objects.Slots)
+            if (o is not null && !o.IsDestroyed && o.Name == name && o.ActiveInHierarchy) return o;
         return null;
     }
 
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var c in Runtime.Components)
+        foreach (var c in Runtime.Components.Slots)
             if (c is T t && !c.IsDestroyed && (includeInactive || c.IsActiveAndEnabled)) return t;
         return null;
     }
@@ -266,7 +267,7 @@ public class SceneObject
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var c in Runtime.Components)
+        foreach (var c in Runtime.Components.Slots)
             if (c is T t && !c.IsDestroyed && (includeInactive || c.IsActiveAndEnabled)) list.Add(t);
         return list;
     }

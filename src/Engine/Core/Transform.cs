@@ -31,7 +31,15 @@ public class Transform
 
     /// <summary>Raised after this transform's local values (or parent) change; layout code listens.</summary>
     public event Action? Changed;
-    protected void NotifyChanged() => Changed?.Invoke();
+
+    /// <summary>Moves on with every change to any transform; physics keeps world boxes for as long as it stands.</summary>
+    internal static long ChangeStamp { get; private set; }
+
+    protected void NotifyChanged()
+    {
+        ChangeStamp++;
+        Changed?.Invoke();
+    }
 
     public Vector3 LocalPosition
     {

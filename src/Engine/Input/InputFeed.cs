@@ -106,19 +106,33 @@ public static class InputFeed
         foreach (var f in Fingers.Where(f => !f.Lifted)) { f.Lifted = true; f.Canceled = true; }
     }
 
+    // One snapshot object and its buffers serve every frame: Input copies what it keeps at once.
+    static readonly Pending Snapshot = new();
+    static readonly List<Touch> SnapshotTouches = new();
+    static readonly List<Finger> LiftedFingers = new();
+
     internal static Pending TakePending()
     {
-        var p = new Pending { Pointer = _pointer, Wheel = _wheel, Typed = _typed, KeysHeld = new HashSet<KeyCode>(KeysHeld) };
+        var p = Snapshot;
+        p.Pointer = _pointer;
+        p.Wheel = _wheel;
+        p.Typed = _typed;
+        p.KeysHeld.Clear();
+        p.KeysHeld.UnionWith(KeysHeld);
         for (int b = 0; b < 3; b++)
         {
             p.Pressed[b] = Pressed[b];
             p.Released[b] = Released[b];
             p.ButtonHeld[b] = ButtonHeld[b];
         }
+        p.KeysPressed.Clear();
         p.KeysPressed.UnionWith(KeysPressed);
+        p.KeysReleased.Clear();
         p.KeysReleased.UnionWith(KeysReleased);
-        var touches = new List<Touch>();
-        var done = new List<Finger>();
+        var touches = SnapshotTouches;
+        var done = LiftedFingers;
+        touches.Clear();
+        done.Clear();
         foreach (var f in Fingers)
         {
             var delta = f.Began ? Vector2.Zero : f.Position - f.LastReported;
@@ -132,8 +146,10 @@ public static class InputFeed
             f.Began = false;
             f.LastReported = f.Position;
         }
-        p.Touches = touches.ToArray();
-        Fingers.RemoveAll(done.Contains);
+        // A fresh array each frame with touches: a caller may keep the last frame's.
+        p.Touches = touches.Count == 0 ? Array.Empty<Touch>() : touches.ToArray();
+        if (done.Count > 0) Fingers.RemoveAll(done.Contains);
+        done.Clear();
         Array.Clear(Pressed);
         Array.Clear(Released);
         _wheel = Vector2.Zero;

@@ -4,8 +4,20 @@ namespace Mazeguard.Engine;
 
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Center { get; set; }
-    public Vector3 Size { get; set; } = Vector3.One;
+    Vector3 _center;
+    Vector3 _size = Vector3.One;
+
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; Physics.ShapeChanged(); }
+    }
+
+    public Vector3 Size
+    {
+        get => _size;
+        set { _size = value; Physics.ShapeChanged(); }
+    }
 
     internal OrientedBox WorldBox =>
         new(Transform.TransformPoint(Center), Transform.Rotation, Size / 2f * Transform.LossyScale);
@@ -17,6 +29,7 @@ public sealed class BoxCollider : Collider
     public override bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)
     {
         hit = default;
+        if (!Physics.IsUsable(ray, maxDistance)) return false;
         if (!WorldBox.Raycast(ray, out float t, out var n) || t > maxDistance) return false;
         hit = new RaycastHit(this, ray.GetPoint(t), n, t);
         return true;

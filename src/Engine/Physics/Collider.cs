@@ -11,6 +11,11 @@ public abstract class Collider : Component
 {
     bool _isTrigger;
 
+    // Physics' bookkeeping: whether it is in the query list, and its world box as of the stamps.
+    internal bool Registered;
+    internal Bounds CachedBounds;
+    internal long CachedTransformStamp = -1, CachedShapeStamp = -1;
+
     /// <summary>Raised with each arming: a new number makes the trigger system treat every overlap as new.</summary>
     internal int Generation { get; private set; }
 

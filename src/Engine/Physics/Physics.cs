@@ -3,27 +3,48 @@ using System.Numerics;
 namespace Mazeguard.Engine;
 
 /// <summary>
-/// Ray and overlap queries over every active, enabled collider (a flat list checked one by one),
-/// trigger entries and exits found each fixed step by comparing overlaps, and actions run after
-/// the next physics step.
+/// Ray and overlap queries over every active, enabled collider, trigger entries and exits found
+/// each fixed step (<see cref="TriggerPairs"/>), and actions run after the next physics step.
+/// Queries look only at the colliders a grid of their world boxes puts near the ray or sphere,
+/// then test those exactly, in the order the colliders were enabled; the grid is rebuilt when
+/// something has moved, changed shape or joined or left since it was built (see RefreshIndex).
 /// </summary>
 public static class Physics
 {
     public const int AllLayers = LayerMask.Everything;
 
     static readonly List<Collider> Colliders = new();
-    static readonly List<Action> AfterStep = new();
-    static Dictionary<PairKey, Pair> _pairs = new();
-    static long _order;
+    static List<Action> _afterStep = new();
+    static List<Action> _afterStepDue = new();
+    static long _shapeStamp, _membershipStamp;
+
+    // The query index: the colliders as last listed, their world boxes, and the grid over them.
+    static readonly SpatialGrid Grid = new();
+    static Collider[] _indexed = Array.Empty<Collider>();
+    static Bounds[] _indexedBounds = Array.Empty<Bounds>();
+    static int[] _indexedIds = Array.Empty<int>();
+    static int _indexedCount;
+    static float _indexedMagnitude;
+    static long _indexTransformStamp = -1, _indexShapeStamp = -1, _indexMembershipStamp = -1;
+    static readonly List<int> Candidates = new();
+    static readonly List<Collider> Found = new();
+    static readonly List<RankedHit> Hits = new();
 
     /// <summary>Whether queries hit trigger colliders when they do not say.</summary>
     public static bool QueriesHitTriggers { get; set; } = true;
 
     internal static void Reset()
     {
+        foreach (var c in Colliders) c.Registered = false;
         Colliders.Clear();
-        AfterStep.Clear();
-        _pairs.Clear();
+        _afterStep.Clear();
+        _afterStepDue.Clear();
+        TriggerPairs.Reset();
+        Array.Clear(_indexed);
+        _indexedCount = 0;
+        _indexTransformStamp = _indexShapeStamp = _indexMembershipStamp = -1;
+        _listedTransformStamp = _listedShapeStamp = _listedMembershipStamp = -1;
+        _shapeStamp++;
         QueriesHitTriggers = true;
     }
 
@@ -32,18 +53,39 @@ public static class Physics
 
     internal static void Register(Collider c)
     {
-        if (!Colliders.Contains(c)) Colliders.Add(c);
+        if (c.Registered) return;
+        c.Registered = true;
+        Colliders.Add(c);
+        _membershipStamp++;
     }
 
-    internal static void Unregister(Collider c) => Colliders.Remove(c);
-
-    internal static void DropPairs(Collider c)
+    internal static void Unregister(Collider c)
     {
-        foreach (var key in _pairs.Keys.Where(k => k.A == c || k.B == c).ToArray()) _pairs.Remove(key);
+        if (!c.Registered) return;
+        c.Registered = false;
+        Colliders.Remove(c);
+        _membershipStamp++;
+    }
+
+    /// <summary>A collider's centre, size or radius changed: world boxes must be worked out again.</summary>
+    internal static void ShapeChanged() => _shapeStamp++;
+
+    internal static void DropPairs(Collider c) => TriggerPairs.Drop(c);
+
+    /// <summary>The collider's world box, worked out again only after something moved or changed shape.</summary>
+    internal static Bounds BoundsOf(Collider c)
+    {
+        long moved = Transform.ChangeStamp;
+        if (c.CachedTransformStamp == moved && c.CachedShapeStamp == _shapeStamp) return c.CachedBounds;
+        var b = c.Bounds;
+        c.CachedBounds = b;
+        c.CachedTransformStamp = moved;
+        c.CachedShapeStamp = _shapeStamp;
+        return b;
     }
 
     /// <summary>Runs <paramref name="action"/> once, right after the next fixed physics step.</summary>
-    public static void RunAfterNextStep(Action action) => AfterStep.Add(action);
+    public static void RunAfterNextStep(Action action) => _afterStep.Add(action);
 
     // ---- queries ----
 
@@ -59,15 +101,20 @@ public static class Physics
         return true;
     }
 
+    /// <summary>A ray that is not made of finite numbers, or a distance that is not a number, finds nothing.</summary>
+    internal static bool IsUsable(Ray ray, float maxDistance) => maxDistance >= 0 && ray.IsFinite;
+
     /// <summary>The nearest collider on the ray within <paramref name="maxDistance"/> whose layer is in the mask.</summary>
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers,
         QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal)
     {
         hit = default;
+        if (!IsUsable(ray, maxDistance)) return false;
+        GatherAlong(ray, maxDistance);
         bool found = false;
-        if (maxDistance < 0) return false;
-        foreach (var c in Colliders)
+        foreach (int k in Candidates)
         {
+            var c = _indexed[k];
             if (!Accepts(c, layerMask, queryTriggers)) continue;
             if (c.Raycast(ray, maxDistance, out var h) && (!found || h.Distance < hit.Distance))
             {
@@ -88,11 +135,12 @@ public static class Physics
     public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers,
         QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal)
     {
-        var hits = new List<RaycastHit>();
-        if (maxDistance < 0) return Array.Empty<RaycastHit>();
-        foreach (var c in Colliders)
-            if (Accepts(c, layerMask, queryTriggers) && c.Raycast(ray, maxDistance, out var h)) hits.Add(h);
-        return hits.OrderBy(h => h.Distance).ToArray();
+        int n = CollectHits(ray, maxDistance, layerMask, queryTriggers);
+        if (n == 0) return Array.Empty<RaycastHit>();
+        var all = new RaycastHit[n];
+        for (int i = 0; i < n; i++) all[i] = Hits[i].Hit;
+        Hits.Clear();
+        return all;
     }
 
     /// <summary>Fills <paramref name="results"/> with the nearest hits (as many as fit); returns how many.</summary>
@@ -100,15 +148,15 @@ public static class Physics
         QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal)
     {
         if (results.Length == 0) return 0;
-        if (results.Length == 1) // the common "room for one hit" case allocates nothing
+        if (results.Length == 1)
         {
             if (!Raycast(ray, out var h, maxDistance, layerMask, queryTriggers)) return 0;
             results[0] = h;
             return 1;
         }
-        var all = RaycastAll(ray, maxDistance, layerMask, queryTriggers);
-        int n = Math.Min(all.Length, results.Length);
-        Array.Copy(all, results, n);
+        int n = Math.Min(CollectHits(ray, maxDistance, layerMask, queryTriggers), results.Length);
+        for (int i = 0; i < n; i++) results[i] = Hits[i].Hit;
+        Hits.Clear();
         return n;
     }
 
@@ -116,115 +164,206 @@ public static class Physics
     public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers,
         QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal)
     {
-        var list = new List<Collider>();
-        foreach (var c in Colliders)
-            if (Accepts(c, layerMask, queryTriggers) && c.OverlapsSphere(center, radius)) list.Add(c);
-        return list.ToArray();
+        int n = CollectSphere(center, radius, layerMask, queryTriggers, int.MaxValue);
+        if (n == 0) return Array.Empty<Collider>();
+        var found = Found.ToArray();
+        Found.Clear();
+        return found;
     }
 
     /// <summary>Like <see cref="OverlapSphere"/> into a caller's buffer; colliders past its length are left out.</summary>
     public static int OverlapSphereNonAlloc(Vector3 center, float radius, Collider?[] results, int layerMask = AllLayers,
         QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal)
     {
-        int n = 0;
-        foreach (var c in Colliders)
-        {
-            if (n >= results.Length) break;
-            if (Accepts(c, layerMask, queryTriggers) && c.OverlapsSphere(center, radius)) results[n++] = c;
-        }
+        int n = CollectSphere(center, radius, layerMask, queryTriggers, results.Length);
+        for (int i = 0; i < n; i++) results[i] = Found[i];
+        Found.Clear();
         return n;
+    }
+
+    /// <summary>Puts the colliders touching the sphere (at most <paramref name="limit"/>) into <see cref="Found"/>, in enabling order.</summary>
+    static int CollectSphere(Vector3 center, float radius, int layerMask, QueryTriggerInteraction q, int limit)
+    {
+        Found.Clear();
+        if (limit <= 0 || !SpatialGrid.IsFinite(center) || float.IsNaN(radius)) return 0;
+        // The sphere test squares the radius, so a negative one reaches as far as its size.
+        float reach = MathF.Abs(radius);
+        bool gridded = RefreshIndex();
+        var pad = new Vector3(Pad(center));
+        var min = center - new Vector3(reach) - pad;
+        var max = center + new Vector3(reach) + pad;
+        bool everywhere = !gridded || !SpatialGrid.IsFinite(min) || !SpatialGrid.IsFinite(max);
+        Candidates.Clear();
+        if (everywhere)
+            for (int k = 0; k < _indexedCount; k++) Candidates.Add(k);
+        else
+            GatherBox(min, max);
+        foreach (int k in Candidates)
+        {
+            var c = _indexed[k];
+            if (!Accepts(c, layerMask, q)) continue;
+            var b = _indexedBounds[k];
+            if (!everywhere && SpatialGrid.IsFinite(b) && !Touches(b, min, max)) continue;
+            if (!c.OverlapsSphere(center, radius)) continue;
+            Found.Add(c);
+            if (Found.Count >= limit) break;
+        }
+        return Found.Count;
+    }
+
+    /// <summary>Every hit on the ray into <see cref="Hits"/>, nearest first (ties in enabling order); returns how many.</summary>
+    static int CollectHits(Ray ray, float maxDistance, int layerMask, QueryTriggerInteraction q)
+    {
+        Hits.Clear();
+        if (!IsUsable(ray, maxDistance)) return 0;
+        GatherAlong(ray, maxDistance);
+        foreach (int k in Candidates)
+        {
+            var c = _indexed[k];
+            if (Accepts(c, layerMask, q) && c.Raycast(ray, maxDistance, out var h)) Hits.Add(new RankedHit(h, Hits.Count));
+        }
+        Hits.Sort(static (a, b) =>
+        {
+            int byDistance = a.Hit.Distance.CompareTo(b.Hit.Distance);
+            return byDistance != 0 ? byDistance : a.Rank.CompareTo(b.Rank);
+        });
+        return Hits.Count;
+    }
+
+    static bool Touches(Bounds b, Vector3 min, Vector3 max)
+    {
+        Vector3 bMin = b.Min, bMax = b.Max;
+        return bMin.X <= max.X && bMax.X >= min.X && bMin.Y <= max.Y && bMax.Y >= min.Y && bMin.Z <= max.Z && bMax.Z >= min.Z;
+    }
+
+    readonly record struct RankedHit(RaycastHit Hit, int Rank);
+
+    static void GatherBox(Vector3 min, Vector3 max)
+    {
+        Grid.Query(min, max, Candidates);
+        Candidates.AddRange(Grid.Loose);
+        Candidates.Sort();
+    }
+
+    static void GatherAlong(Ray ray, float maxDistance)
+    {
+        bool gridded = RefreshIndex();
+        Candidates.Clear();
+        if (!gridded)
+        {
+            for (int k = 0; k < _indexedCount; k++) Candidates.Add(k);
+            return;
+        }
+        Grid.QueryRay(ray.Origin, ray.Direction, maxDistance, Pad(ray.Origin), Candidates);
+        Candidates.AddRange(Grid.Loose);
+        Candidates.Sort();
+    }
+
+    /// <summary>How far past a cell's edge a query reaches, so rounding never drops a shape on the edge.</summary>
+    static float Pad(Vector3 at)
+    {
+        var a = Vector3.Abs(at);
+        return 1e-3f + 1e-5f * (MathF.Max(a.X, MathF.Max(a.Y, a.Z)) + _indexedMagnitude);
+    }
+
+    /// <summary>
+    /// Brings the query index up to date; false when it only lists the colliders, to be tested
+    /// one by one. After a change the first query tests each collider (in a game that moves
+    /// something between every two queries, a grid built for one query is never used again);
+    /// a second query with nothing changed in between builds the grid, which the rest then share.
+    /// </summary>
+    static bool RefreshIndex()
+    {
+        if (_indexTransformStamp == Transform.ChangeStamp && _indexShapeStamp == _shapeStamp && _indexMembershipStamp == _membershipStamp)
+            return true;
+        if (_listedTransformStamp != Transform.ChangeStamp || _listedShapeStamp != _shapeStamp || _listedMembershipStamp != _membershipStamp)
+        {
+            ListColliders();
+            return false;
+        }
+        BuildIndex();
+        return true;
+    }
+
+    static long _listedTransformStamp = -1, _listedShapeStamp = -1, _listedMembershipStamp = -1;
+
+    static void ListColliders()
+    {
+        int n = Colliders.Count;
+        EnsureIndexRoom(n);
+        Array.Clear(_indexed, n, _indexedCount > n ? _indexedCount - n : 0);
+        Colliders.CopyTo(_indexed);
+        _indexedCount = n;
+        _indexTransformStamp = -1;
+        _listedTransformStamp = Transform.ChangeStamp;
+        _listedShapeStamp = _shapeStamp;
+        _listedMembershipStamp = _membershipStamp;
+    }
+
+    static void EnsureIndexRoom(int n)
+    {
+        if (_indexed.Length >= n) return;
+        int size = Math.Max(n, _indexed.Length * 2);
+        _indexed = new Collider[size];
+        _indexedBounds = new Bounds[size];
+        _indexedIds = new int[size];
+    }
+
+    static void BuildIndex()
+    {
+        int n = Colliders.Count;
+        EnsureIndexRoom(n);
+        Array.Clear(_indexed, n, _indexedCount > n ? _indexedCount - n : 0);
+        float magnitude = 0;
+        for (int k = 0; k < n; k++)
+        {
+            var c = Colliders[k];
+            var b = BoundsOf(c);
+            _indexed[k] = c;
+            _indexedBounds[k] = b;
+            _indexedIds[k] = k;
+            if (SpatialGrid.IsFinite(b))
+            {
+                var far = Vector3.Max(Vector3.Abs(b.Min), Vector3.Abs(b.Max));
+                magnitude = MathF.Max(magnitude, MathF.Max(far.X, MathF.Max(far.Y, far.Z)));
+            }
+        }
+        _indexedCount = n;
+        _indexedMagnitude = magnitude;
+        Grid.Build(_indexedIds, _indexedBounds, n, n);
+        _indexTransformStamp = Transform.ChangeStamp;
+        _indexShapeStamp = _shapeStamp;
+        _indexMembershipStamp = _membershipStamp;
     }
 
     // ---- triggers ----
 
-    readonly record struct PairKey(Collider A, int GenA, Collider B, int GenB);
-
-    sealed class Pair
-    {
-        public long Order;
-    }
-
-    internal static void UpdateTriggers()
-    {
-        var live = Colliders.Where(c => !c.IsDestroyed && c.IsActiveAndEnabled).ToArray();
-        var now = new Dictionary<PairKey, Pair>();
-        var entered = new List<PairKey>();
-        if (!live.Any(c => c.IsTrigger))
-        {
-            FinishTriggerStep(now, entered);
-            return;
-        }
-        // Each box once per step: the pair test below only reads them.
-        var bounds = new Bounds[live.Length];
-        for (int i = 0; i < live.Length; i++) bounds[i] = live[i].Bounds;
-        for (int i = 0; i < live.Length; i++)
-        {
-            var a = live[i];
-            for (int j = i + 1; j < live.Length; j++)
-            {
-                var b = live[j];
-                if (!a.IsTrigger && !b.IsTrigger) continue;
-                if (a.SceneObject == b.SceneObject) continue;
-                if (!bounds[i].Intersects(bounds[j]) || !a.Overlaps(b)) continue;
-                // The trigger side comes first, so its handlers hear of the pair first.
-                var (x, y) = !a.IsTrigger && b.IsTrigger ? (b, a) : (a, b);
-                var key = new PairKey(x, x.Generation, y, y.Generation);
-                if (_pairs.TryGetValue(key, out var pair)) now[key] = pair;
-                else
-                {
-                    now[key] = new Pair { Order = _order++ };
-                    entered.Add(key);
-                }
-            }
-        }
-        FinishTriggerStep(now, entered);
-    }
-
-    static void FinishTriggerStep(Dictionary<PairKey, Pair> now, List<PairKey> entered)
-    {
-        if (_pairs.Count == 0 && entered.Count == 0) return;
-        var exited = _pairs.Where(kv => !now.ContainsKey(kv.Key)).OrderBy(kv => kv.Value.Order).Select(kv => kv.Key).ToList();
-        _pairs = now;
-
-        foreach (var key in exited)
-        {
-            Send(key.A, key.B, enter: false);
-            Send(key.B, key.A, enter: false);
-        }
-        foreach (var key in entered)
-        {
-            Send(key.A, key.B, enter: true);
-            Send(key.B, key.A, enter: true);
-        }
-    }
-
-    /// <summary>Tells the handlers on <paramref name="self"/>'s object that <paramref name="other"/> came in or went out.</summary>
-    static void Send(Collider self, Collider other, bool enter)
-    {
-        if (self.IsDestroyed || !self.SceneObject.ActiveInHierarchy) return;
-        foreach (var handler in self.SceneObject.GetComponents<ITriggerHandler>())
-        {
-            if (handler is not Component comp || !comp.IsActiveAndEnabled) continue;
-            string what = enter ? nameof(ITriggerHandler.OnTriggerEnter) : nameof(ITriggerHandler.OnTriggerExit);
-            Runtime.Invoke(comp, what, enter ? () => handler.OnTriggerEnter(other) : () => handler.OnTriggerExit(other));
-        }
-    }
+    internal static void UpdateTriggers() => TriggerPairs.Step(Colliders);
 
     internal static void RunAfterStep()
     {
-        if (AfterStep.Count == 0) return;
-        var due = AfterStep.ToArray();
-        AfterStep.Clear();
-        foreach (var action in due)
+        if (_afterStep.Count == 0) return;
+        // Actions added while these run wait for the next step.
+        var due = _afterStep;
+        _afterStep = _afterStepDue;
+        _afterStepDue = due;
+        try
         {
-            try
+            foreach (var action in due)
             {
-                action();
+                try
+                {
+                    action();
+                }
+                catch (Exception ex)
+                {
+                    Log.Error($"[Physics] After-step action threw: {ex}");
+                }
             }
-            catch (Exception ex)
-            {
-                Log.Error($"[Physics] After-step action threw: {ex}");
-            }
+        }
+        finally
+        {
+            due.Clear();
         }
     }
 }

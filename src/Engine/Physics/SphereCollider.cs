@@ -4,13 +4,19 @@ namespace Mazeguard.Engine;
 
 public sealed class SphereCollider : Collider
 {
-    public Vector3 Center { get; set; }
+    Vector3 _center;
     float _radius = 0.5f;
+
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; Physics.ShapeChanged(); }
+    }
 
     public float Radius
     {
         get => _radius;
-        set => _radius = MathF.Max(0, value);
+        set { _radius = MathF.Max(0, value); Physics.ShapeChanged(); }
     }
 
     public Vector3 WorldCenter => Transform.TransformPoint(Center);
@@ -39,6 +45,7 @@ public sealed class SphereCollider : Collider
     public override bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)
     {
         hit = default;
+        if (!Physics.IsUsable(ray, maxDistance)) return false;
         var c = WorldCenter;
         float r = WorldRadius;
         var m = ray.Origin - c;

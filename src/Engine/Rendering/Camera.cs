@@ -48,7 +48,15 @@ public sealed class Camera : Component
     public static IReadOnlyList<Camera> AllCameras => Live;
 
     /// <summary>The first enabled camera whose object is tagged "MainCamera".</summary>
-    public static Camera? Main => Live.FirstOrDefault(c => c.SceneObject.CompareTag(MainCameraTag));
+    public static Camera? Main
+    {
+        get
+        {
+            foreach (var c in Live)
+                if (c.SceneObject.CompareTag(MainCameraTag)) return c;
+            return null;
+        }
+    }
 
     /// <summary>Base cameras by depth (ties keep their enabling order), each followed by its live overlays.</summary>
     public static IEnumerable<Camera> DrawOrder()
@@ -89,9 +97,11 @@ public sealed class Camera : Component
         float z = Vector3.Dot(rel, Vector3.Transform(Vector3.UnitZ, rot));
         if (!Orthographic && MathF.Abs(z) < 1e-9f) z = 1e-9f;
         var half = HalfExtentsAt(Orthographic ? 1 : MathF.Abs(z));
-        // Behind a perspective camera the point mirrors, as a projection does.
-        float sx = Orthographic ? x : x * MathF.Sign(z);
-        float sy = Orthographic ? y : y * MathF.Sign(z);
+        // Behind a perspective camera the point mirrors, as a projection does. MathF.Sign throws
+        // on NaN; a point that is not a number stays one instead.
+        float side = z < 0 ? -1 : z > 0 ? 1 : float.IsNaN(z) ? float.NaN : 0;
+        float sx = Orthographic ? x : x * side;
+        float sy = Orthographic ? y : y * side;
         return new Vector3(0.5f + sx / half.X / 2f, 0.5f + sy / half.Y / 2f, z);
     }
 

@@ -66,27 +66,43 @@ public static class Tweens
     internal static void Register(Tween tween) => Active.Add(tween);
     internal static void Unregister(Tween tween) => Active.Remove(tween);
 
+    // The pass works on a copy of the list taken when it begins (tweens created meanwhile wait for
+    // the next pass); the copy's array is kept from frame to frame.
+    static Tween[] _pass = Array.Empty<Tween>();
+
     internal static void Update()
     {
-        foreach (var t in Active.ToArray())
+        int count = Active.Count;
+        if (_pass.Length < count) _pass = new Tween[Math.Max(count, _pass.Length * 2)];
+        Active.CopyTo(_pass);
+        try
         {
-            if (t.IsKilled || t.IsPaused || t.Parent != null) continue;
-            if (t.TargetIsGone)
-            {
-                t.Kill();
-                continue;
-            }
-            float dt = t.IndependentOfTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime;
-            try
-            {
-                t.Advance(dt);
-            }
-            catch (Exception ex)
-            {
-                Log.Warning($"[Tweens] Tween on {t.Target ?? "no target"} threw and was killed: {ex.Message}");
-                t.Kill();
-            }
+            for (int i = 0; i < count; i++) Advance(_pass[i]);
         }
-        Active.RemoveAll(t => t.IsKilled);
+        finally
+        {
+            Array.Clear(_pass, 0, count);
+        }
+        Active.RemoveAll(static t => t.IsKilled);
+    }
+
+    static void Advance(Tween t)
+    {
+        if (t.IsKilled || t.IsPaused || t.Parent != null) return;
+        if (t.TargetIsGone)
+        {
+            t.Kill();
+            return;
+        }
+        float dt = t.IndependentOfTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime;
+        try
+        {
+            t.Advance(dt);
+        }
+        catch (Exception ex)
+        {
+            Log.Warning($"[Tweens] Tween on {t.Target ?? "no target"} threw and was killed: {ex.Message}");
+            t.Kill();
+        }
     }
 }

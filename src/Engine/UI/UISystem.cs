@@ -28,17 +28,43 @@ public static class UISystem
     internal static void Unregister(Canvas canvas) => Canvases.Remove(canvas);
 
     /// <summary>Active root canvases, bottom first: by sort order, then in the order they were enabled.</summary>
-    public static List<Canvas> SortedCanvases() =>
-        Canvases.Where(c => !c.IsDestroyed && c.IsActiveAndEnabled && c.IsRootCanvas && c.Transform is RectTransform)
-            .OrderBy(c => c.SortOrder).ThenBy(c => c.Order).ToList();
+    public static List<Canvas> SortedCanvases()
+    {
+        var list = new List<Canvas>();
+        SortCanvasesInto(list);
+        return list;
+    }
+
+    static void SortCanvasesInto(List<Canvas> into)
+    {
+        into.Clear();
+        foreach (var c in Canvases)
+            if (!c.IsDestroyed && c.IsActiveAndEnabled && c.IsRootCanvas && c.Transform is RectTransform) into.Add(c);
+        // Enabling numbers differ, so this order is total and the sort needs no stability.
+        into.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Order.CompareTo(b.Order));
+    }
+
+    // Each frame's passes fill these instead of new lists; one is taken out while in use.
+    static List<Canvas>? _layoutCanvases = new(), _hitCanvases = new();
 
     /// <summary>Fits every canvas to the screen and runs the layout pass.</summary>
     public static void UpdateLayout()
     {
-        foreach (var canvas in SortedCanvases())
+        var canvases = _layoutCanvases ?? new List<Canvas>();
+        _layoutCanvases = null;
+        try
         {
-            canvas.Refresh();
-            LayoutRebuilder.ForceRebuildLayoutImmediate(canvas.RectTransform);
+            SortCanvasesInto(canvases);
+            foreach (var canvas in canvases)
+            {
+                canvas.Refresh();
+                LayoutRebuilder.ForceRebuildLayoutImmediate(canvas.RectTransform);
+            }
+        }
+        finally
+        {
+            canvases.Clear();
+            _layoutCanvases = canvases;
         }
     }
 
@@ -73,9 +99,36 @@ public static class UISystem
     /// <summary>The top-most graphic under the point that takes hits, or null.</summary>
     public static Graphic? Raycast(Vector2 screenPoint)
     {
-        var all = RaycastAll(screenPoint);
-        return all.Count > 0 ? all[0] : null;
+        // The pointer is tested every frame: the same walk as RaycastAll, keeping only the last
+        // (top-most) hit, with a visitor that captures nothing.
+        var canvases = _hitCanvases ?? new List<Canvas>();
+        _hitCanvases = null;
+        var (point, top) = (_hitPoint, _hitTop);
+        try
+        {
+            SortCanvasesInto(canvases);
+            _hitPoint = screenPoint;
+            _hitTop = null;
+            foreach (var canvas in canvases) Walk(canvas.RectTransform, 1f, true, null, KeepTopHit, null, null);
+            return _hitTop;
+        }
+        finally
+        {
+            (_hitPoint, _hitTop) = (point, top);
+            canvases.Clear();
+            _hitCanvases = canvases;
+        }
     }
+
+    static Vector2 _hitPoint;
+    static Graphic? _hitTop;
+
+    static readonly Action<Graphic, float, bool, Rect?> KeepTopHit = static (g, _, blocks, clip) =>
+    {
+        if (!g.RaycastTarget || !blocks) return;
+        if (clip is { } c && !c.Contains(_hitPoint)) return;
+        if (g.HitTest(_hitPoint)) _hitTop = g;
+    };
 
     static void Walk(RectTransform node, float parentAlpha, bool parentBlocks, Rect? clip,
         Action<Graphic, float, bool, Rect?> visit, Action<Mask>? push, Action? pop)
@@ -85,8 +138,11 @@ public static class UISystem
         float alpha = parentAlpha;
         bool blocks = parentBlocks;
         Mask? mask = null;
-        foreach (var c in obj.Components)
+        // By index throughout: walking the read-only lists through their interface allocates.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed || !c.Enabled) continue;
             if (c is CanvasGroup g)
             {
@@ -95,8 +151,9 @@ public static class UISystem
             }
             else if (c is Mask m) mask = m;
         }
-        foreach (var c in obj.Components)
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is not Graphic graphic || c.IsDestroyed || !c.Enabled) continue;
             if (mask != null && !mask.ShowMaskGraphic && push != null) continue;
             visit(graphic, alpha, blocks, clip);
@@ -109,8 +166,9 @@ public static class UISystem
             childClip = clip is { } outer ? outer.Intersect(r) : r;
             push?.Invoke(mask);
         }
-        foreach (var child in node.Children)
-            if (child is RectTransform rt) Walk(rt, alpha, blocks, childClip, visit, push, pop);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform rt) Walk(rt, alpha, blocks, childClip, visit, push, pop);
         if (mask != null) pop?.Invoke();
     }
 }

@@ -116,3 +116,49 @@ public class CameraTests
         Assert.Equal(1f, cam.Aspect);
     }
 }
+
+public class CameraNonFiniteTests
+{
+    public CameraNonFiniteTests()
+    {
+        Application.Reset();
+        Screen.SetSize(1280, 800);
+    }
+
+    public static TheoryData<bool, Vector3> BadPoints => new()
+    {
+        { false, new Vector3(float.NaN, 0, 5) },
+        { false, new Vector3(0, 0, float.NaN) },
+        { false, new Vector3(0, 0, float.PositiveInfinity) },
+        { false, new Vector3(float.NegativeInfinity, 1, 5) },
+        { true, new Vector3(float.NaN, 0, 5) },
+        { true, new Vector3(0, 0, float.NaN) },
+        { true, new Vector3(0, float.PositiveInfinity, 5) },
+    };
+
+    static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    [Theory]
+    [MemberData(nameof(BadPoints))]
+    public void Converting_a_point_that_is_not_finite_gives_a_point_that_is_not_finite_without_throwing(bool ortho, Vector3 point)
+    {
+        var o = new SceneObject("camera");
+        o.Transform.Position = new Vector3(0, 10, -10);
+        o.Transform.EulerAngles = new Vector3(45, 0, 0);
+        var cam = o.AddComponent<Camera>();
+        cam.Orthographic = ortho;
+        new SceneObject("ground").AddComponent<BoxCollider>().Size = new Vector3(100, 1, 100);
+
+        Assert.False(IsFinite(cam.WorldToScreenPoint(point)));
+        Assert.False(IsFinite(cam.WorldToViewportPoint(point)));
+        Assert.False(IsFinite(cam.ScreenToWorldPoint(point)));
+        Assert.False(IsFinite(cam.ViewportToWorldPoint(point)));
+        Assert.False(IsFinite(cam.ScreenToViewportPoint(point)));
+        Assert.False(IsFinite(cam.ViewportToScreenPoint(point)));
+        // A pick through such a point finds nothing, though the ground fills the view (a pick
+        // ray starts on the near plane: the screen point's own depth plays no part).
+        bool pickable = float.IsFinite(point.X) && float.IsFinite(point.Y);
+        Assert.Equal(pickable, Mazeguard.Engine.Physics.Raycast(cam.ScreenPointToRay(point), out _));
+        Assert.True(Mazeguard.Engine.Physics.Raycast(cam.ScreenPointToRay(new Vector3(640, 400, 0)), out _));
+    }
+}

@@ -52,6 +52,7 @@ public static class EventSystem
 
     // ---- pointer input ----
 
+    // The pointer moves every frame: its handlers are called through lambdas that capture nothing.
     public static void PointerMove(int pointerId, Vector2 position)
     {
         var p = Pointer(pointerId);
@@ -63,15 +64,15 @@ public static class EventSystem
         if (!p.Dragging && Vector2.Distance(position, p.PressPosition) >= DragThreshold)
         {
             p.Dragging = true;
-            Execute<IBeginDragHandler>(p.PointerDrag, h => h.OnBeginDrag(p));
+            Execute<IBeginDragHandler>(p.PointerDrag, p, static (h, e) => h.OnBeginDrag(e));
             if (p.PointerPress != p.PointerDrag)
             {
-                Execute<IPointerUpHandler>(p.PointerPress, h => h.OnPointerUp(p));
+                Execute<IPointerUpHandler>(p.PointerPress, p, static (h, e) => h.OnPointerUp(e));
                 p.PointerPress = null;
                 p.EligibleForClick = false;
             }
         }
-        if (p.Dragging && p.Delta != Vector2.Zero) Execute<IDragHandler>(p.PointerDrag, h => h.OnDrag(p));
+        if (p.Dragging && p.Delta != Vector2.Zero) Execute<IDragHandler>(p.PointerDrag, p, static (h, e) => h.OnDrag(e));
     }
 
     public static void PointerDown(int pointerId, Vector2 position, PointerButton button = PointerButton.Left)
@@ -153,25 +154,51 @@ public static class EventSystem
 
     // ---- dispatch ----
 
+    // The chain list the hover update gave up last, filled with the next one; only the outermost
+    // update (not one a handler set off) trades lists.
+    static List<SceneObject>? _spareChain;
+    static int _hoverDepth;
+
     static void UpdateHover(PointerEventData p)
+    {
+        _hoverDepth++;
+        try
+        {
+            UpdateHoverChain(p);
+        }
+        finally
+        {
+            _hoverDepth--;
+        }
+    }
+
+    static void UpdateHoverChain(PointerEventData p)
     {
         var hit = UISystem.Raycast(p.Position)?.SceneObject;
         p.Hovered = hit;
-        var chain = new List<SceneObject>();
+        bool outermost = _hoverDepth == 1;
+        var chain = outermost && _spareChain != null ? _spareChain : new List<SceneObject>();
+        _spareChain = null;
+        chain.Clear();
         for (var t = hit?.Transform; t != null; t = t.Parent) chain.Add(t.SceneObject);
-        var old = Entered.TryGetValue(p.PointerId, out var o) ? o : new List<SceneObject>();
+        Entered.TryGetValue(p.PointerId, out var old);
         SendExits(p, chain);
         for (int i = chain.Count - 1; i >= 0; i--)
-            if (!old.Contains(chain[i])) Execute<IPointerEnterHandler>(chain[i], h => h.OnPointerEnter(p));
+            if (old == null || !old.Contains(chain[i])) Execute<IPointerEnterHandler>(chain[i], p, static (h, e) => h.OnPointerEnter(e));
         Entered[p.PointerId] = chain;
         p.PointerEnter = hit;
+        if (outermost && old != null && old != chain && Entered.GetValueOrDefault(p.PointerId) == chain)
+        {
+            old.Clear();
+            _spareChain = old;
+        }
     }
 
     static void SendExits(PointerEventData p, List<SceneObject> stillIn)
     {
         if (!Entered.TryGetValue(p.PointerId, out var old)) return;
         foreach (var obj in old)
-            if (!stillIn.Contains(obj) && SceneObject.IsAlive(obj)) Execute<IPointerExitHandler>(obj, h => h.OnPointerExit(p));
+            if (!stillIn.Contains(obj) && SceneObject.IsAlive(obj)) Execute<IPointerExitHandler>(obj, p, static (h, e) => h.OnPointerExit(e));
         Entered[p.PointerId] = stillIn;
     }
 
@@ -179,8 +206,11 @@ public static class EventSystem
     public static SceneObject? FindUp<T>(SceneObject? start) where T : class
     {
         for (var t = start?.Transform; t != null; t = t.Parent)
-            foreach (var c in t.SceneObject.Components)
-                if (c is T && c.IsActiveAndEnabled) return t.SceneObject;
+        {
+            var components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T && components[i].IsActiveAndEnabled) return t.SceneObject;
+        }
         return null;
     }
 
@@ -192,7 +222,13 @@ public static class EventSystem
     }
 
     /// <summary>Calls every active handler of this kind on the object; a throwing handler is logged.</summary>
-    public static void Execute<T>(SceneObject? obj, Action<T> call) where T : class
+    public static void Execute<T>(SceneObject? obj, Action<T> call) where T : class =>
+        Execute<T, Action<T>>(obj, call, static (h, c) => c(h));
+
+    static void Execute<T>(SceneObject? obj, PointerEventData p, Action<T, PointerEventData> call) where T : class =>
+        Execute<T, PointerEventData>(obj, p, call);
+
+    static void Execute<T, TState>(SceneObject? obj, TState state, Action<T, TState> call) where T : class
     {
         if (obj == null || obj.IsDestroyed) return;
         foreach (var c in obj.Components.ToArray())
@@ -200,7 +236,7 @@ public static class EventSystem
             if (c is not T handler || !c.IsActiveAndEnabled) continue;
             try
             {
-                call(handler);
+                call(handler, state);
             }
             catch (Exception ex)
             {

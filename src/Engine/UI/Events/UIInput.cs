@@ -47,8 +47,10 @@ public static class UIInput
 
     static void ProcessTouches()
     {
-        foreach (var touch in Input.Touches)
+        // By index: walking the read-only list through its interface would allocate each frame.
+        for (int i = 0; i < Input.TouchCount; i++)
         {
+            var touch = Input.GetTouch(i);
             switch (touch.Phase)
             {
                 case TouchPhase.Began:

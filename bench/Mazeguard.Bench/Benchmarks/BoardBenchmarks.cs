@@ -137,6 +137,39 @@ public class ValidBuildLocationBench : BoardBenchBase
 }
 
 /// <summary>
+/// One hovered tile where a tower would cut the route (a gap in a barrier): the answer alone, with
+/// no preview to rebuild. The reference is the same BFS as for a tile that fits.
+/// </summary>
+[ShortRunJob, MemoryDiagnoser]
+public class ValidBuildLocationCutBench : BoardBenchBase
+{
+    [Params(64, 128)]
+    public override int N { get; set; }
+
+    int _cell;
+    System.Numerics.Vector3 _position;
+
+    public override void Setup()
+    {
+        base.Setup();
+        Reference.OnePass(Valid);
+        _cell = -1;
+        for (int i = 0; i < Valid.Length && _cell < 0; i++)
+            if (!Valid[i] && Layout.IsBuildable(i)) _cell = i;
+        if (_cell < 0) throw new InvalidOperationException($"board {N}: no open tile cuts the route");
+        _position = Board.At(_cell);
+        if (Board.Manager.ValidBuildLocation(_position))
+            throw new InvalidOperationException($"board {N}: the game accepts cell {_cell} that the reference refuses");
+    }
+
+    [Benchmark(Description = "Engine ValidBuildLocation (cutting tile)")]
+    public bool Engine() => Board.Manager.ValidBuildLocation(_position);
+
+    [Benchmark(Baseline = true, Description = "Reference one BFS")]
+    public bool OneBfs() => Reference.RouteSurvivesWall(_cell);
+}
+
+/// <summary>
 /// Placing one tower and taking it away again. The reference does the least the same change
 /// needs: one BFS to check the route, then a flow field (with corners) after each change.
 /// </summary>

@@ -80,6 +80,7 @@ public sealed class DesktopHost
         Time.MaximumDeltaTime = MaximumFrameTime;
         Engine.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Clipboard.Service = new RaylibClipboard();
+        AddressOpener.Service = new SystemAddressOpener();
 
         RaylibAudioPlayer? audio = null;
         Raylib.InitAudioDevice();
@@ -141,6 +142,7 @@ public sealed class DesktopHost
             Raylib.CloseAudioDevice();
         }
         Clipboard.Service = new MemoryClipboard();
+        AddressOpener.Service = new RecordingAddressOpener();
         Application.HasDisplay = false;
         Raylib.CloseWindow();
     }

@@ -6,7 +6,7 @@ namespace Mazeguard.Scenes;
 /// <summary>
 /// The scene the window shows until the game's own start-up exists: the demonstration board
 /// (<see cref="DemoBoard"/>) with the interface demonstration panel (<see cref="DemoPanel"/>) over
-/// the left of the screen.
+/// the left of the screen, and the interface shell over both (<see cref="DemoShell"/>).
 /// </summary>
 public static class DemoScene
 {
@@ -23,6 +23,8 @@ public static class DemoScene
         DemoPanel.Build();
         // Found by name: inside the builder the camera is not enabled yet, so it is not Camera.Main.
         var camera = SceneObject.Find("Main Camera");
-        if (camera != null) camera.Transform.Position += CameraShift;
+        if (camera == null) return;
+        camera.Transform.Position += CameraShift;
+        DemoShell.Build(camera.GetComponent<Camera>()!);
     }
 }

@@ -33,3 +33,48 @@ public class DemoSceneTests
         Assert.NotEqual(before, enemy.Position);
     }
 }
+
+public class DemoShellTests
+{
+    public DemoShellTests() => Application.Reset();
+
+    [Fact]
+    public void The_demonstration_scene_shows_a_notification_an_alert_and_a_dialog_and_its_camera_pans_and_zooms()
+    {
+        using var log = Log.Capture();
+        GameHost.Boot(new MazeguardGame(), AppFiles.ContentDirectory);
+        Application.StepFrames(10, 1f / 60f);
+        Assert.Empty(log.Errors);
+        Assert.True(SceneObject.FindObjectOfType<Generic.RewardAlertPanel>()!._notification_currently_showing);
+        Assert.True(SceneObject.FindObjectOfType<Generic.AlertPanel>()!.is_active);
+        var modal = SceneObject.FindObjectOfType<UI.ModalWindowPanel>()!;
+        Assert.True(modal._canvas_group_controller!.is_active);
+        modal._cancel_button!.Press();
+        Application.StepFrames(20, 1f / 60f);
+
+        var cam = Camera.Main!.Transform;
+        float height = cam.Position.Y;
+        InputFeed.Scroll(1);
+        Application.StepFrames(1, 1f / 60f);
+        Assert.True(cam.Position.Y < height);
+
+        // A drag to the left across the board moves the camera right, keeping the pressed ground under the pointer.
+        var start = Camera.Main.WorldToScreenPoint(new Vector3(2, -0.2f, 0)); // on the ground
+        InputFeed.SetPointerPosition(start.X, start.Y);
+        InputFeed.PressButton(0);
+        Application.StepFrames(1, 1f / 60f);
+        float x = cam.Position.X;
+        for (int i = 1; i <= 10; i++)
+        {
+            InputFeed.SetPointerPosition(start.X - i * 10, start.Y);
+            Application.StepFrames(1, 1f / 60f);
+        }
+        InputFeed.ReleaseButton(0);
+        Application.StepFrames(1, 1f / 60f);
+        Assert.True(cam.Position.X > x + 0.1f);
+        var under = Camera.Main.ScreenPointToRay(new Vector2(start.X - 100, start.Y));
+        Assert.True(Physics.Raycast(under, out var hit, 99, LayerMask.FromLayers(Scenes.DemoCameraRig.GroundLayer)));
+        Assert.Equal(2f, hit.Point.X, 1);
+        Assert.Empty(log.Errors);
+    }
+}

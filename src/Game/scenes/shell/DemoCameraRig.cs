@@ -1,0 +1,66 @@
+using System.Numerics;
+using Mazeguard.Engine;
+using Mazeguard.GridMap;
+using Mazeguard.Player.Input;
+using Mazeguard.Utilities;
+
+namespace Mazeguard.Scenes;
+
+/// <summary>
+/// Lets the player pan the demonstration board with a mouse drag and zoom it with the wheel: the
+/// input manager's drag and zoom announcements reach the camera's pan-and-zoom rig, which stays
+/// inside the limits the board announces.
+/// </summary>
+public static class DemoCameraRig
+{
+    /// <summary>The flat ground the drag is measured on.</summary>
+    public const int GroundLayer = 9;
+
+    /// <summary>Builds the rig; the returned component announces the board's limits once the board is up.</summary>
+    public static UpdateCameraBounds Build(Camera camera)
+    {
+        var drag = AssetDatabase.Get<GameEventData>("_input_drag_data");
+        var zoom = AssetDatabase.Get<GameEventData>("_input_zoom_data");
+        var press = AssetDatabase.Get<GameEvent>("_mouse_button_down");
+        var bounds = AssetDatabase.Get<GameEventData>("_update_camera_bounds");
+
+        // Just under the tiles, so a press still picks the tile it lands on.
+        var ground = new SceneObject("Ground") { Layer = GroundLayer };
+        ground.Transform.Position = new Vector3(0, -0.2f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(200, 0.01f, 200);
+
+        PanZoom rig;
+        using (SceneObject.BuildScope())
+        {
+            rig = camera.SceneObject.AddComponent<PanZoom>();
+            // The camera is its own pivot; it sits left of the board to leave room for the panel.
+            rig._camera_axis_transform = camera.Transform;
+            rig.zoomOutMin = 5;
+            rig.zoomOutMax = 16;
+            rig._zoom_out_rotation_max = 40;
+        }
+        GameEventDataListener.CreateComponent(camera.SceneObject, drag, rig.UpdateCameraAxisPosition);
+        GameEventDataListener.CreateComponent(camera.SceneObject, zoom, rig.Zoom);
+        GameEventDataListener.CreateComponent(camera.SceneObject, bounds, rig.UpdateBounds);
+        GameEventListener.CreateComponent(camera.SceneObject, press, _ => rig.SaveCameraPosition());
+
+        var input = new SceneObject("Player Input");
+        using (SceneObject.BuildScope())
+        {
+            var manager = input.AddComponent<PlayerInputManager>();
+            manager._main_camera = camera;
+            manager._groud_layer = LayerMask.FromLayers(GroundLayer);
+            manager._input_drag_data = drag;
+            manager._input_zoom_data = zoom;
+            manager._mouse_button_down = press;
+        }
+
+        var limits = new SceneObject("Camera Bounds").AddComponent<UpdateCameraBounds>();
+        limits._grid_holder = AssetDatabase.Get<Container>("Demo Board Container");
+        limits._update_camera_bounds = bounds;
+        // Wide enough in x for the camera's place beside the panel, and in z for its place in front of the board.
+        limits._camera_bounds_adjustment = 1.5f;
+        limits._camera_lower_bounds_adjustment = 9;
+        return limits;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Mazeguard.UI;
+
+public enum Direction
+{
+    Up = 0,
+    Down = 1,
+    Left = 2,
+    Right = 3,
+}

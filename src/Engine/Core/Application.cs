@@ -51,6 +51,7 @@ public static class Application
         Screen.Reset();
         Audio.Reset();
         Clipboard.Reset();
+        AddressOpener.Reset();
         while (MainQueue.TryDequeue(out _)) { }
         IsPaused = false;
         IsQuitting = false;

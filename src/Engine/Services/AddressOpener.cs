@@ -8,23 +8,10 @@ public static class AddressOpener
 {
     static readonly string[] AllowedSchemes = { "http", "https", "mailto" };
 
-    static IAddressOpener _service = new RecordingAddressOpener();
-    static int _run = -1;
-
     /// <summary>The opener in use; a recording stand-in until a host sets the real one, and again after an engine reset.</summary>
-    public static IAddressOpener Service
-    {
-        get
-        {
-            ForgetEarlierRun();
-            return _service;
-        }
-        set
-        {
-            ForgetEarlierRun();
-            _service = value;
-        }
-    }
+    public static IAddressOpener Service { get; set; } = new RecordingAddressOpener();
+
+    internal static void Reset() => Service = new RecordingAddressOpener();
 
     /// <summary>True when the address is an absolute http, https or mailto address.</summary>
     public static bool IsAllowed(string? address)
@@ -56,12 +43,5 @@ public static class AddressOpener
         }
         if (!opened) Log.Warning($"[AddressOpener] Could not open {address}");
         return opened;
-    }
-
-    static void ForgetEarlierRun()
-    {
-        if (_run == Application.ResetCount) return;
-        _run = Application.ResetCount;
-        _service = new RecordingAddressOpener();
     }
 }

@@ -39,6 +39,39 @@ public class Controller : Component
     /// <summary>The tile under the enemy.</summary>
     public Coord GetCurrCoord() => grid.PositionToCoord(Transform.Position);
 
+    /// <summary>This enemy's clone of its type.</summary>
+    public Data? enemy;
+
+    /// <summary>The model under the holder.</summary>
+    public SceneObject? _enemy_object;
+
+    public Utilities.MaterialManager? _material_manager;
+
+    // Within this share of the default speed the enemy counts as moving normally.
+    const float NormalSpeedBand = 0.12f;
+
+    /// <summary>Takes the model's tinter, or gives it one, and tints it.</summary>
+    public void SetupMaterialManager()
+    {
+        if (_enemy_object == null) return;
+        _material_manager = _enemy_object.GetComponent<Utilities.MaterialManager>();
+        if (_material_manager == null)
+        {
+            _material_manager = _enemy_object.AddComponent<Utilities.MaterialManager>();
+            _material_manager.Setup();
+        }
+        UpdateMaterial();
+    }
+
+    /// <summary>The speed stat's change callback: the model shows whether the enemy is slowed, hastened or neither.</summary>
+    public void UpdateMaterial()
+    {
+        if (_material_manager == null || stats?.speed is not { } speed || enemy?.material is not { } tints) return;
+        float d = speed.default_speed, c = speed.current_value;
+        if (MathF.Abs(d - c) < NormalSpeedBand * d) _material_manager.SetColor(tints.normal_color);
+        else _material_manager.SetColor(c > d ? tints.fast_color : tints.slow_color);
+    }
+
     // Only for an enemy without a health (selection fixtures, hand-placed props).
     bool _is_dying;
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Mazeguard.Engine;
 
 namespace Mazeguard.Enemy;
@@ -5,7 +6,8 @@ namespace Mazeguard.Enemy;
 /// <summary>
 /// The per-enemy component. For now it carries what the enemy selection relies on: the death event
 /// a selection hands it, and whether the enemy is dying, which its health's flag says when it has a
-/// stat block. Movement, the state machine and rewards come with the enemies themselves.
+/// stat block; and where it stands and heads on the board with its spawn factors, which a summon
+/// hands on. Movement, the state machine and rewards come with the enemies themselves.
 /// </summary>
 public class Controller : Component
 {
@@ -14,6 +16,61 @@ public class Controller : Component
 
     /// <summary>The enemy's stat block; its health holds the dying flag.</summary>
     public Generic.StatsController? stats;
+
+    /// <summary>The factors this enemy was spawned with.</summary>
+    public Multipliers multipliers = new();
+
+    /// <summary>The board holder.</summary>
+    public GridMap.Container? _grid;
+
+    /// <summary>Centre of the target tile.</summary>
+    public Vector3 _target_position;
+
+    /// <summary>The current board's geometry.</summary>
+    public GridMap.Data grid => _grid?.manager?.tile_grid?.grid ?? throw new InvalidOperationException($"[{Name}] has no board");
+
+    /// <summary>The target tile.</summary>
+    public Coord target_position
+    {
+        get => grid.PositionToCoord(_target_position);
+        set => _target_position = grid.CoordToPosition(value);
+    }
+
+    /// <summary>The tile under the enemy.</summary>
+    public Coord GetCurrCoord() => grid.PositionToCoord(Transform.Position);
+
+    /// <summary>This enemy's clone of its type.</summary>
+    public Data? enemy;
+
+    /// <summary>The model under the holder.</summary>
+    public SceneObject? _enemy_object;
+
+    public Utilities.MaterialManager? _material_manager;
+
+    // Within this share of the default speed the enemy counts as moving normally.
+    const float NormalSpeedBand = 0.12f;
+
+    /// <summary>Takes the model's tinter, or gives it one, and tints it.</summary>
+    public void SetupMaterialManager()
+    {
+        if (_enemy_object == null) return;
+        _material_manager = _enemy_object.GetComponent<Utilities.MaterialManager>();
+        if (_material_manager == null)
+        {
+            _material_manager = _enemy_object.AddComponent<Utilities.MaterialManager>();
+            _material_manager.Setup();
+        }
+        UpdateMaterial();
+    }
+
+    /// <summary>The speed stat's change callback: the model shows whether the enemy is slowed, hastened or neither.</summary>
+    public void UpdateMaterial()
+    {
+        if (_material_manager == null || stats?.speed is not { } speed || enemy?.material is not { } tints) return;
+        float d = speed.default_speed, c = speed.current_value;
+        if (MathF.Abs(d - c) < NormalSpeedBand * d) _material_manager.SetColor(tints.normal_color);
+        else _material_manager.SetColor(c > d ? tints.fast_color : tints.slow_color);
+    }
 
     // Only for an enemy without a health (selection fixtures, hand-placed props).
     bool _is_dying;

@@ -151,7 +151,7 @@ public class Health : Component
         current_health_shield = null;
         is_invulnerable = false;
         actions_on_values.Clear();
-        // The effects manager subscribes its on-damage trigger once, when it starts; clearing here would
-        // leave a pooled enemy deaf to on-damage effects for every life after the first.
+        // The effects manager, cleared after this on every set-up, subscribes its on-damage trigger again.
+        on_health_decrease = null;
     }
 }

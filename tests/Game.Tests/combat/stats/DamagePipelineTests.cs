@@ -179,7 +179,7 @@ public class DamagePipelineTests
     }
 
     [Fact]
-    public void Clearing_effects_drops_shield_invulnerability_and_thresholds_but_keeps_the_damage_trigger()
+    public void Clearing_effects_drops_shield_invulnerability_thresholds_and_decrease_subscribers()
     {
         var unit = new HealthFixture();
         unit.GiveShield(50);
@@ -188,7 +188,8 @@ public class DamagePipelineTests
         unit.Health.ClearEffects();
         unit.Health.Setup(100, null, null, 0, () => { }, null, null); // a pooled enemy's next life
         unit.Hit(60);
-        Assert.Equal(new[] { "decrease", "dealt 60 killed False" }, unit.Calls.Where(c => c != "hurt"));
+        // The effects manager subscribes its trigger again when it is cleared after the health.
+        Assert.Equal(new[] { "dealt 60 killed False" }, unit.Calls.Where(c => c != "hurt"));
         Assert.Null(unit.Health.current_health_shield);
     }
 }

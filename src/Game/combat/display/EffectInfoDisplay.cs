@@ -11,7 +11,7 @@ namespace Mazeguard.Effects;
 public class EffectInfoDisplay : Component, IPointerDownHandler, IPointerUpHandler
 {
     /// <summary>The tooltip box the tiles show their texts in; none means no tooltip.</summary>
-    public static ITooltipBox? Tooltip { get; set; }
+    public static ITooltipBox? Tooltip { get; set; } = new ToolTipSystemBox();
 
     public Image? _icon;
     public Image? _border;

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Mazeguard.Bench.Board;
 using Mazeguard.Engine;
+using Mazeguard.GridMap;
 
 namespace Mazeguard.Bench.Benchmarks;
 
@@ -106,6 +107,58 @@ public class GetValidBuildLocationsLargeReferenceBench : BoardBenchBase
     public bool[] BfsPerCell()
     {
         Reference.BfsPerCell(Valid);
+        return Valid;
+    }
+}
+
+/// <summary>
+/// The whole build map right after the board changed, so the answers cannot come from the last
+/// call: each call first flips one far corner tile between a tower and open ground in the board
+/// model (no route rebuild), then asks for the map. The second row flips the tile alone.
+/// </summary>
+[ShortRunJob, MemoryDiagnoser]
+public class GetValidBuildLocationsAfterChangeBench : BoardBenchBase
+{
+    [Params(15, 64, 128)]
+    public override int N { get; set; }
+
+    Coord _corner;
+    Tile _tower = null!, _empty = null!;
+    bool _towerPlaced;
+
+    public override void Setup()
+    {
+        base.Setup();
+        _corner = new Coord(N / 2, 0);
+        while (!Layout.IsBuildable(Layout.Index(_corner.x, _corner.y))) _corner = new Coord(_corner.x + 1, 0);
+        _tower = Board.Types.value.First(t => t._name == "Tower");
+        _empty = Board.Types.value.First(t => t._name == "Empty");
+    }
+
+    void Flip()
+    {
+        _towerPlaced = !_towerPlaced;
+        Board.Model.PlaceTileAtLocation(_towerPlaced ? _tower : _empty, _corner, 1, 1);
+    }
+
+    [Benchmark(Description = "Engine flip + GetValidBuildLocations")]
+    public bool[,] Engine()
+    {
+        Flip();
+        return Board.Manager.GetValidBuildLocations();
+    }
+
+    [Benchmark(Baseline = true, Description = "Flip alone")]
+    public bool FlipAlone()
+    {
+        Flip();
+        return _towerPlaced;
+    }
+
+    [Benchmark(Description = "Reference one pass (articulation DFS)")]
+    public bool[] OnePass()
+    {
+        Reference.OnePass(Valid);
         return Valid;
     }
 }

@@ -30,6 +30,9 @@ public class SaveBench
         _directory = Path.Combine(Path.GetTempPath(), $"mazeguard-bench-{Environment.ProcessId}-{Entries}");
         Directory.CreateDirectory(_directory);
         AppFiles.DataDirectory = _directory;
+        // Save files are scrambled with the key the designer data holds.
+        AssetDatabase.Clear();
+        AssetDatabase.Add(new Player.ExternalData { name = "bench external data" });
 
         _world = new UserDataWorld { key = "world_bench" };
         var rng = new Random(5);

@@ -182,22 +182,27 @@ public static class Application
             Phase.FixedUpdate => Runtime.FixedUpdaters.Slots,
             _ => Runtime.LateUpdaters.Slots,
         };
-        for (int i = 0, n = slots.Count; i < n && i < slots.Count; i++)
+        // The guard sits outside the walk, so the walk itself stays a tight loop; after a throw
+        // the walk resumes with the next component.
+        int n = slots.Count, i = 0;
+        while (i < n && i < slots.Count)
         {
-            var c = slots[i];
-            if (c is null || !c.Started || c.IsDestroyed || !c.IsLive) continue;
             try
             {
-                switch (phase)
+                for (; i < n && i < slots.Count; i++)
                 {
-                    case Phase.Update: c.Update(); break;
-                    case Phase.FixedUpdate: c.FixedUpdate(); break;
-                    default: c.LateUpdate(); break;
+                    var c = slots[i];
+                    if (c is null || !c.Started || c.IsDestroyed || !c.IsLive) continue;
+                    if (phase == Phase.Update) c.Update();
+                    else if (phase == Phase.FixedUpdate) c.FixedUpdate();
+                    else c.LateUpdate();
                 }
             }
             catch (Exception ex)
             {
+                var c = slots[i]!;
                 Log.Error($"[{c.Name}] {c.GetType().Name}.{phase} threw: {ex}");
+                i++;
             }
         }
     }

@@ -292,10 +292,18 @@ public class TileGridManager : Component
         var map = new bool[w, h];
         Tile? tower = null;
         bool known = false;
+        // Each cell goes through the world position and back, as a hovered tile would; the x of the
+        // round trip depends on the column alone and the y on the row alone, so each is worked out once.
+        if (_round_trip_columns.Length < w) _round_trip_columns = new int[w];
+        if (_round_trip_rows.Length < h) _round_trip_rows = new int[h];
+        var columns = _round_trip_columns;
+        var rows = _round_trip_rows;
+        for (int x = 0; x < w; x++) columns[x] = grid.PositionToCoord(grid.CoordToPosition(x, 0)).x;
+        for (int y = 0; y < h; y++) rows[y] = grid.PositionToCoord(grid.CoordToPosition(0, y)).y;
         for (int x = 0; x < w; x++)
             for (int y = 0; y < h; y++)
             {
-                var c = grid.PositionToCoord(grid.CoordToPosition(x, y));
+                var c = new Coord(columns[x], rows[y]);
                 if (!IsTowerLocationBuildable(c)) continue;
                 if (tower == null)
                 {
@@ -306,6 +314,9 @@ public class TileGridManager : Component
             }
         return map;
     }
+
+    int[] _round_trip_columns = Array.Empty<int>();
+    int[] _round_trip_rows = Array.Empty<int>();
 
     /// <summary>The same, with the tower at <paramref name="tile_to_remove"/> lifted for the computation and put back.</summary>
     public bool[,] GetValidBuildLocations(Vector3 tile_to_remove)

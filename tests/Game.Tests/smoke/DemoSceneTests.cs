@@ -39,7 +39,7 @@ public class DemoShellTests
     public DemoShellTests() => Application.Reset();
 
     [Fact]
-    public void The_demonstration_scene_shows_a_notification_an_alert_and_a_dialog_and_its_camera_pans_and_zooms()
+    public void The_demonstration_scene_shows_a_notification_an_alert_a_dialog_and_a_pulsing_button_and_its_camera_pans_and_zooms()
     {
         using var log = Log.Capture();
         GameHost.Boot(new MazeguardGame(), AppFiles.ContentDirectory);
@@ -49,6 +49,7 @@ public class DemoShellTests
         Assert.True(SceneObject.FindObjectOfType<Generic.AlertPanel>()!.is_active);
         var modal = SceneObject.FindObjectOfType<UI.ModalWindowPanel>()!;
         Assert.True(modal._canvas_group_controller!.is_active);
+        Assert.True(SceneObject.Find("Play")!.GetComponent<Utilities.ButtonAnimations>()!.AnimationIsActive());
         modal._cancel_button!.Press();
         Application.StepFrames(20, 1f / 60f);
 

@@ -7,10 +7,11 @@ using Layout = Mazeguard.UI.ModalWindowOptions.ModalWindowLayout;
 
 namespace Mazeguard.Scenes;
 
-/// <summary>Once everything has started: the board's camera limits, then one notification, one alert and one dialog.</summary>
+/// <summary>Once everything has started: the board's camera limits, the Play button's pulse, then one notification, one alert and one dialog.</summary>
 public sealed class DemoShellStarter : Component
 {
     public UpdateCameraBounds? limits;
+    public ButtonAnimations? attention;
     public GameEventData? show_modal;
     public GameEventData? show_alert;
     public GameEventData? show_reward;
@@ -19,6 +20,7 @@ public sealed class DemoShellStarter : Component
     protected override void Start()
     {
         limits?.UpdateBounds();
+        attention?.Pulse();
         show_reward?.Raise(Name, new RewardAlertInfo("Wave 10 cleared", "The boss fell: +250 gold", UITheme.Sprite("icon_gold")) { btn_text = "Tap to collect" });
         show_alert?.Raise(Name, alert_text);
         var options = new ModalWindowOptions(Layout.Message,

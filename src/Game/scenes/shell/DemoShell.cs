@@ -40,6 +40,7 @@ public static class DemoShell
         GameEventDataListener.CreateComponent(modal.SceneObject, showModal, modal.ShowModalWindow);
 
         var starter = new SceneObject("Shell Demo").AddComponent<DemoShellStarter>();
+        starter.zoom_limits = DemoBoardPresentation.BuildZoomLimits();
         starter.limits = limits;
         starter.attention = PlayButtonPulse();
         starter.show_modal = showModal;

@@ -8,8 +8,8 @@ namespace Mazeguard.Scenes;
 /// <summary>
 /// The board shown in the window until the level scene exists: a stage with a spawn, a target and
 /// obstacles built by the board manager, a few towers, every open tile highlighted green where a
-/// tower may go and red where it would close the route, one tile pulsing as a tutorial hint, and
-/// enemies walking three lanes of the flow-field route.
+/// tower may go and red where it would close the route, one tile pulsing as a tutorial hint,
+/// enemies walking three lanes of the flow-field route, and that route drawn as a line with its length.
 /// </summary>
 public static class DemoBoard
 {
@@ -61,8 +61,11 @@ public static class DemoBoard
         hub.tile_grid = tileGrid;
         hub.pathfinder = AssetDatabase.Get<DijkstrasPathfinder>("Demo Pathfinder");
         hub.scalars = AssetDatabase.Get<Scalars>("Demo Scalars");
+        var routesChanged = AssetDatabase.Get<GameEvent>("_tower_moving_around");
+        DemoBoardPresentation.BuildPathLine(hub._container, routesChanged);
         var board = boardObject.AddComponent<TileGridManager>();
         board._tile_types = types;
+        board._tower_moving_around = routesChanged;
         board._tile_template = tileTemplate;
         board._manager = hub;
         board._holder = new SceneObject("Tiles", boardObject.Transform).Transform;

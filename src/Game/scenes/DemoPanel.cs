@@ -42,7 +42,7 @@ public static class DemoPanel
         foreach (var name in new[] { "Play", "Upgrade", "Sell" })
         {
             var label = name;
-            var b = UIFactory.Button(buttons, name, () => status.Value = $"<b>{label}</b> pressed.");
+            var b = UIFactory.Button(buttons, name, () => status.Value = $"<b>{label}</b> pressed.", name);
             UIFactory.Sized(b, preferredWidth: 104, preferredHeight: theme.RowHeight);
         }
         IconButton(buttons, "icon_speed", "Speed", () => status.Value = "Speed <b>x2</b>.");

@@ -26,6 +26,15 @@ public class DemoSceneTests
         Assert.True(Physics.Raycast(cam.ScreenPointToRay(screen), out var hit, 99));
         Assert.Equal("Tile 4,4", hit.SceneObject.Name);
 
+        // The route is drawn from the spawn to the target with its length over it.
+        var path = SceneObject.Find("Path Line")!.GetComponent<LineRenderer>()!;
+        var positions = path.WorldPositions.ToList();
+        Assert.True(positions.Count > 11);
+        Assert.Equal(SceneObject.Find("Tile 0,4")!.Transform.Position.X, positions[0].X, 3);
+        Assert.Equal(SceneObject.Find("Tile 10,4")!.Transform.Position.X, positions[^1].X, 3);
+        var length = positions.Zip(positions.Skip(1), Vector3.Distance).Sum();
+        Assert.Equal(length.ToString("N1"), SceneObject.Find("Path Length")!.GetComponent<WorldText>()!.Text);
+
         // Enemies walk the route on the engine clock.
         var enemy = SceneObject.Find("Enemy 0")!.Transform;
         var before = enemy.Position;
@@ -39,7 +48,7 @@ public class DemoShellTests
     public DemoShellTests() => Application.Reset();
 
     [Fact]
-    public void The_demonstration_scene_shows_a_notification_an_alert_and_a_dialog_and_its_camera_pans_and_zooms()
+    public void The_demonstration_scene_shows_a_notification_an_alert_a_dialog_and_a_pulsing_button_and_its_camera_pans_and_zooms()
     {
         using var log = Log.Capture();
         GameHost.Boot(new MazeguardGame(), AppFiles.ContentDirectory);
@@ -49,6 +58,7 @@ public class DemoShellTests
         Assert.True(SceneObject.FindObjectOfType<Generic.AlertPanel>()!.is_active);
         var modal = SceneObject.FindObjectOfType<UI.ModalWindowPanel>()!;
         Assert.True(modal._canvas_group_controller!.is_active);
+        Assert.True(SceneObject.Find("Play")!.GetComponent<Utilities.ButtonAnimations>()!.AnimationIsActive());
         modal._cancel_button!.Press();
         Application.StepFrames(20, 1f / 60f);
 
@@ -57,6 +67,17 @@ public class DemoShellTests
         InputFeed.Scroll(1);
         Application.StepFrames(1, 1f / 60f);
         Assert.True(cam.Position.Y < height);
+        // The board's zoom limits hold the wheel.
+        var rig = cam.SceneObject.GetComponent<Utilities.PanZoom>()!;
+        Assert.Equal((5f, 16f), (rig.zoomOutMin, rig.zoomOutMax));
+        for (int i = 0; i < 30; i++)
+        {
+            InputFeed.Scroll(-1);
+            Application.StepFrames(1, 1f / 60f);
+        }
+        Assert.Equal(16f, cam.Position.Y, 3);
+        InputFeed.Scroll(1);
+        Application.StepFrames(1, 1f / 60f);
 
         // A drag to the left across the board moves the camera right, keeping the pressed ground under the pointer.
         var start = Camera.Main.WorldToScreenPoint(new Vector3(2, -0.2f, 0)); // on the ground

@@ -9,7 +9,7 @@ namespace Mazeguard.Scenes;
 /// <summary>
 /// Lets the player pan the demonstration board with a mouse drag and zoom it with the wheel: the
 /// input manager's drag and zoom announcements reach the camera's pan-and-zoom rig, which stays
-/// inside the limits the board announces.
+/// inside the pan and zoom limits the board announces.
 /// </summary>
 public static class DemoCameraRig
 {
@@ -23,6 +23,8 @@ public static class DemoCameraRig
         var zoom = AssetDatabase.Get<GameEventData>("_input_zoom_data");
         var press = AssetDatabase.Get<GameEvent>("_mouse_button_down");
         var bounds = AssetDatabase.Get<GameEventData>("_update_camera_bounds");
+        var zoomMin = AssetDatabase.Get<GameEventData>("_set_zoom_min");
+        var zoomMax = AssetDatabase.Get<GameEventData>("_set_zoom_max");
 
         // Just under the tiles, so a press still picks the tile it lands on.
         var ground = new SceneObject("Ground") { Layer = GroundLayer };
@@ -35,13 +37,14 @@ public static class DemoCameraRig
             rig = camera.SceneObject.AddComponent<PanZoom>();
             // The camera is its own pivot; it sits left of the board to leave room for the panel.
             rig._camera_axis_transform = camera.Transform;
-            rig.zoomOutMin = 5;
-            rig.zoomOutMax = 16;
             rig._zoom_out_rotation_max = 40;
         }
         GameEventDataListener.CreateComponent(camera.SceneObject, drag, rig.UpdateCameraAxisPosition);
         GameEventDataListener.CreateComponent(camera.SceneObject, zoom, rig.Zoom);
         GameEventDataListener.CreateComponent(camera.SceneObject, bounds, rig.UpdateBounds);
+        // The zoom limits come from the board's zoom manager.
+        GameEventDataListener.CreateComponent(camera.SceneObject, zoomMin, rig.SetZoomMinimum);
+        GameEventDataListener.CreateComponent(camera.SceneObject, zoomMax, rig.SetZoomMaximum);
         GameEventListener.CreateComponent(camera.SceneObject, press, _ => rig.SaveCameraPosition());
 
         var input = new SceneObject("Player Input");

@@ -40,10 +40,26 @@ public static class DemoShell
         GameEventDataListener.CreateComponent(modal.SceneObject, showModal, modal.ShowModalWindow);
 
         var starter = new SceneObject("Shell Demo").AddComponent<DemoShellStarter>();
+        starter.zoom_limits = DemoBoardPresentation.BuildZoomLimits();
         starter.limits = limits;
+        starter.attention = PlayButtonPulse();
         starter.show_modal = showModal;
         starter.show_alert = showAlert;
         starter.show_reward = showReward;
         starter.alert_text = "Drag the board to pan, use the wheel to zoom";
+    }
+
+    /// <summary>The panel's Play button pulses gently to draw the eye.</summary>
+    static ButtonAnimations? PlayButtonPulse()
+    {
+        var play = SceneObject.Find("Play");
+        if (play == null) return null;
+        var pulse = play.AddComponent<ButtonAnimations>();
+        pulse._up_ease = pulse._down_ease = Engine.Tweening.Ease.InOutSine;
+        pulse._up_duration = pulse._down_duration = 0.35f;
+        pulse._between_interval = 0.05f;
+        pulse._after_interval = 0.9f;
+        pulse._distance = 1.08f;
+        return pulse;
     }
 }

@@ -49,7 +49,7 @@ public static class DemoBoardPresentation
         zoom._grid_map_container = AssetDatabase.Get<Container>("Demo Board Container");
         zoom._grid_zoom_pairings.Add(new GridSizeZoomPairingInfo
         {
-            grid = AssetDatabase.Get<Data>("Demo Grid"), zoom_min = ZoomMin, zoom_max = ZoomMax,
+            grid = AssetDatabase.Get<GridMap.Data>("Demo Grid"), zoom_min = ZoomMin, zoom_max = ZoomMax,
         });
         zoom._set_zoom_min = AssetDatabase.Get<GameEventData>("_set_zoom_min");
         zoom._set_zoom_max = AssetDatabase.Get<GameEventData>("_set_zoom_max");

@@ -40,6 +40,8 @@ public class AbilitiesTemplate : DataAsset
     /// <summary>Unit casts: the most selected targets that receive the effect.</summary>
     public int maximum_targets;
     public TargetingType? targeting_type;
+    /// <summary>How an ability area applies the effect over time.</summary>
+    public ApplicationType? application_type;
     /// <summary>The player may have one active ability of each type.</summary>
     public AbilityType? ability_type;
     /// <summary>Filters applied to the candidates, in order.</summary>
@@ -48,6 +50,8 @@ public class AbilitiesTemplate : DataAsset
     public Pairing effect_to_apply = new();
     public bool scale_value_based_on_tier;
     public bool scale_radius_based_on_tier;
+    /// <summary>Which units an ability area accepts.</summary>
+    public AbilityTargetType? target_type;
     /// <summary>Must be unlocked before this one can be.</summary>
     public AbilitiesTemplate? prerequisite;
     /// <summary>The follow-on abilities of a base ability.</summary>

@@ -1,3 +1,4 @@
+using System.Collections;
 using Mazeguard.Effects;
 using Mazeguard.Engine;
 using Newtonsoft.Json;
@@ -67,4 +68,42 @@ public class AbilitiesData
 
     public void ReduceCooldown(float time_to_reduce) =>
         _time_until_ability_can_be_used = MathF.Max(_time_until_ability_can_be_used - time_to_reduce, 0f);
+
+    /// <summary>Starts a unit's cast: caster feedback, the cast routine on the unit, and a fresh cooldown.</summary>
+    public void UseAbility(AbilitiesManagerUnit abilities_manager_unit)
+    {
+        if (_abilities_template is not { } template) return;
+        Log.Info(abilities_manager_unit.Name + " Use Ability");
+        template.ShowCasterAnimation(abilities_manager_unit);
+        abilities_manager_unit.casting_routine =
+            abilities_manager_unit.StartRoutine(ApplyEffectsAfterCasting(abilities_manager_unit, template.cast_time));
+        ResetCooldown();
+    }
+
+    /// <summary>The cast: the unit's animation holds still for the cast time of game time, then the targets chosen now receive the effect.</summary>
+    public IEnumerator ApplyEffectsAfterCasting(AbilitiesManagerUnit abilities_manager_unit, float delay)
+    {
+        var template = _abilities_template!;
+        var unit = abilities_manager_unit;
+        Log.Info(unit.Name + " ApplyEffectsAfterCasting");
+        bool holds_still = template.cast_time > 0f;
+        if (holds_still)
+        {
+            _speed_of_unit = unit.animator?.GetFloat(AnimationSpeed) ?? 0f;
+            if (_speed_of_unit != 0f) unit.animator!.SetFloat(AnimationSpeed, 0f);
+        }
+        unit.is_using_ability = true;
+        float remaining = delay;
+        while (remaining > 0f)
+        {
+            yield return Wait.EndOfFrame;
+            remaining -= Time.DeltaTime * unit.GameSpeed;
+        }
+        Log.Info(unit.Name + " ApplyEffectsAfterCasting past wait");
+        if (unit.effects_manager != null) template.ApplyEffectToTargets(unit.effects_manager);
+        unit.is_using_ability = false;
+        if (holds_still && _speed_of_unit != 0f) unit.animator?.SetFloat(AnimationSpeed, _speed_of_unit);
+    }
+
+    const string AnimationSpeed = "speed";
 }

@@ -122,4 +122,14 @@ public class AbilitiesTemplate : DataAsset
     }
 
     public void SpawnParticleEffect(SceneObject game_object) => SpawnParticleEffect(particle_effect_on_caster_data, game_object);
+
+    /// <summary>What shows that a unit casts: its particles, its animation trigger and speed, and its cast bar.</summary>
+    public void ShowCasterAnimation(AbilitiesManagerUnit abilities_manager_unit)
+    {
+        var unit = abilities_manager_unit;
+        if (particle_effect_on_caster_data?.particle_effect != null) SpawnParticleEffect(particle_effect_on_caster_data, unit.SceneObject);
+        if (!string.IsNullOrEmpty(animation_trigger)) unit.animator?.SetTrigger(animation_trigger);
+        unit.animator?.SetFloat("timescale", unit.GameSpeed);
+        unit.cast_bar_ui?.StartCasting(this, unit.time_scale);
+    }
 }

@@ -7,7 +7,8 @@ namespace Mazeguard.Enemy;
 /// The per-enemy component. For now it carries what the enemy selection relies on: the death event
 /// a selection hands it, and whether the enemy is dying, which its health's flag says when it has a
 /// stat block; and where it stands and heads on the board with its spawn factors, which a summon
-/// hands on. Movement, the state machine and rewards come with the enemies themselves.
+/// hands on; and its abilities, whose cooldowns it runs every frame. Movement, the state machine
+/// and rewards come with the enemies themselves.
 /// </summary>
 public class Controller : Component
 {
@@ -16,6 +17,12 @@ public class Controller : Component
 
     /// <summary>The enemy's stat block; its health holds the dying flag.</summary>
     public Generic.StatsController? stats;
+
+    /// <summary>The enemy's abilities; the state machine casts them.</summary>
+    public Abilities.AbilitiesManagerUnit? abilities_manager_unit;
+
+    /// <summary>Cooldowns run before the state machine looks at them.</summary>
+    protected override void Update() => abilities_manager_unit?.UpdateCooldowns();
 
     /// <summary>The factors this enemy was spawned with.</summary>
     public Multipliers multipliers = new();

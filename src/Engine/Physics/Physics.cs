@@ -176,7 +176,8 @@ public static class Physics
         QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal)
     {
         int n = CollectSphere(center, radius, layerMask, queryTriggers, results.Length);
-        for (int i = 0; i < n; i++) results[i] = Found[i];
+        // One block copy, as the allocating form's ToArray makes, rather than a store per collider.
+        Found.CopyTo(0, (Collider[])(object)results, 0, n);
         Found.Clear();
         return n;
     }

@@ -21,6 +21,7 @@ public class Data : DataAsset
     public float scale_modifier = 1f;
     /// <summary>Extra height of the health and cast bars, for tall models.</summary>
     public float health_canvas_offset;
+    public FSM.State? _start_state;
     public bool is_damage_test;
     /// <summary>Lives taken when the enemy reaches the end of the path.</summary>
     public int damage = 1;
@@ -36,4 +37,5 @@ public class Data : DataAsset
 
     [JsonIgnore] public float max_health => _max_health;
     [JsonIgnore] public float speed => _speed;
+    [JsonIgnore] public FSM.State? start_state => _start_state;
 }

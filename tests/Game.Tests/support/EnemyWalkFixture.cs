@@ -91,5 +91,38 @@ sealed class EnemyWalkFixture
         return tiles;
     }
 
-    public static Vector3 World(float x, float z) => new(x, 0, z);
+    /// <summary>A spawner on this board whose holders are the game's, and a model template for <see cref="Type"/>s to name.</summary>
+    public Spawner Spawner()
+    {
+        var wiring = Wiring;
+        var holder = Template.Register("Test Enemy Holder", () => EnemyHolder.Build("Enemy Holder", wiring));
+        Model = Template.Register("Test Enemy Model", () =>
+        {
+            var model = new SceneObject("Model");
+            model.AddComponent<Animator>();
+            return model;
+        });
+        Spawner spawner;
+        using (SceneObject.BuildScope())
+        {
+            spawner = new SceneObject("Enemy Spawner").AddComponent<Spawner>();
+            spawner._grid_holder = Container;
+            spawner._enemy_holder_template = holder;
+            spawner._all_enemies_inactive = Channels.Event("_all_enemies_inactive");
+            spawner._enemy_spawned = Channels.Event("_enemy_spawned");
+            spawner._enemy_spawned_data = Channels.Data("_enemy_spawned_data");
+        }
+        return spawner;
+    }
+
+    public Template? Model;
+
+    public Data Spawnable(string name = "Goblin", float speed = 10f, int damage = 1)
+    {
+        var type = Type(name, speed, damage: damage);
+        type.template = Model;
+        return type;
+    }
+
+    public int Count(string raise) => Channels.Raises.Count(r => r == raise);
 }

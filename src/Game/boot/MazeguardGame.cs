@@ -26,6 +26,7 @@ public sealed class MazeguardGame : IGame
         if (Directory.Exists(sprites)) SpriteLibrary.LoadDirectory(sprites);
         AudioClip.LoadDirectory(Path.Combine(contentDirectory, "sounds"));
         DemoTemplates.Register();
+        EnemyTemplates.Register();
         AssetDatabase.LoadDirectory(Path.Combine(contentDirectory, AssetsFolder));
     }
 

@@ -8,7 +8,7 @@ namespace Mazeguard.Abilities;
 /// first ready ability in priority order and runs its cast. The enemy's state machine decides when
 /// to cast; a placed tower only sets it up.
 /// </summary>
-public class AbilitiesManagerUnit : Component
+public class AbilitiesManagerUnit : Component, Enemy.IUnitAbilities
 {
     /// <summary>Seconds of game time until any ability may be picked; may fall below 0.</summary>
     public float time_remaining_on_global_cooldown;
@@ -44,6 +44,9 @@ public class AbilitiesManagerUnit : Component
         SetInitialCooldowns();
         IsAbilityReadyToUse();
     }
+
+    /// <summary>An enemy's new life: its type clone's records, with its animator.</summary>
+    void Enemy.IUnitAbilities.Setup(Enemy.Controller enemy, Animator? animator) => Setup(enemy.enemy?.abilities, animator);
 
     public void SetInitialCooldowns()
     {

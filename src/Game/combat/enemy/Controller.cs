@@ -4,13 +4,12 @@ using Mazeguard.Engine;
 namespace Mazeguard.Enemy;
 
 /// <summary>
-/// The per-enemy component. For now it carries what the enemy selection relies on: the death event
-/// a selection hands it, and whether the enemy is dying, which its health's flag says when it has a
-/// stat block; and where it stands and heads on the board with its spawn factors, which a summon
-/// hands on; and its abilities, whose cooldowns it runs every frame. Movement, the state machine
-/// and rewards come with the enemies themselves.
+/// The component on every enemy holder: its clone of the type, its stats and effects, its place on
+/// the board and its state machine. The walk and the set-up of each life are in
+/// <c>Controller.Life.cs</c>, the ways a life ends in <c>Controller.Death.cs</c>; here are the
+/// selection's death event, the dying flag, the board coordinates and the tint.
 /// </summary>
-public class Controller : Component
+public partial class Controller : Component
 {
     /// <summary>Set by the enemy selection; raised once when the enemy dies or despawns, then cleared.</summary>
     public GameEvent? _externally_added_death_event;
@@ -18,11 +17,12 @@ public class Controller : Component
     /// <summary>The enemy's stat block; its health holds the dying flag.</summary>
     public Generic.StatsController? stats;
 
-    /// <summary>The enemy's abilities; the state machine casts them.</summary>
-    public Abilities.AbilitiesManagerUnit? abilities_manager_unit;
-
-    /// <summary>Cooldowns run before the state machine looks at them.</summary>
-    protected override void Update() => abilities_manager_unit?.UpdateCooldowns();
+    /// <summary>The enemy's ability caster, which the state machine's ability steps use; the same object as <see cref="unit_abilities"/>.</summary>
+    public Abilities.AbilitiesManagerUnit? abilities_manager_unit
+    {
+        get => unit_abilities as Abilities.AbilitiesManagerUnit;
+        set => unit_abilities = value;
+    }
 
     /// <summary>The factors this enemy was spawned with.</summary>
     public Multipliers multipliers = new();
@@ -88,13 +88,14 @@ public class Controller : Component
     /// <summary>Clears the externally added death event; nothing else.</summary>
     public void RemoveDeathEvent() => _externally_added_death_event = null;
 
-    /// <summary>The enemy dies or despawns: the death event handed to it is raised once and cleared.</summary>
+    /// <summary>
+    /// Marks the enemy as dying and raises the death event handed to it, without reward or removal:
+    /// the part of a death that the selection sees, for enemies that have no life to end.
+    /// </summary>
     public void AnnounceDeath()
     {
         if (stats?.health is { } health) health.is_dying = true;
         else _is_dying = true;
-        var death = _externally_added_death_event;
-        _externally_added_death_event = null;
-        death?.Raise(Name, true);
+        TriggerDeathEvent();
     }
 }

@@ -18,4 +18,8 @@ public class Multipliers
         this.currency_amount_rewarded = currency_amount_rewarded;
         this.scale = scale;
     }
+
+    /// <summary>Factor by factor; the wave's factors times the world's give a spawn's.</summary>
+    public static Multipliers operator *(Multipliers a, Multipliers b) =>
+        new(a.health * b.health, a.speed * b.speed, a.currency_amount_rewarded * b.currency_amount_rewarded, a.scale * b.scale);
 }

@@ -14,6 +14,7 @@ public class SummonTests
     readonly List<EnemiesSummonData> _requests = new();
     readonly GameEventData _channel = new() { name = "_summon_enemy_at_position" };
     readonly Mazeguard.Enemy.Data _imp = new() { name = "imp" };
+    readonly GridMap.Waypoint _heading_for = new(4, 4);
 
     Summon Summon() => new() { name = "summon", type = Base.Type.Buff, _summon_enemy_at_position = _channel };
 
@@ -27,6 +28,7 @@ public class SummonTests
         controller._grid.Set(board);
         controller.multipliers = new Mazeguard.Enemy.Multipliers(2, 1, 1, 1);
         controller.target_position = new Coord(4, 0);
+        controller.waypoint = _heading_for;
         unit.Transform.Position = controller.grid.CoordToPosition(3, 1) + new Vector3(0.2f, 0, -0.3f);
         GameEventData.CreateComponent(new SceneObject("Spawner"), _channel, p => _requests.Add((EnemiesSummonData)p!));
         return unit;
@@ -36,7 +38,7 @@ public class SummonTests
     [InlineData(2.5f, 3)]
     [InlineData(1f, 1)]
     [InlineData(0f, 0)]
-    public void A_summon_asks_for_value_rounded_up_enemies_at_the_summoners_tile(float value, int asked)
+    public void A_summon_asks_for_value_rounded_up_enemies_at_the_summoners_tile_on_its_route(float value, int asked)
     {
         var unit = Summoner();
         EffectsFixture.Start();
@@ -44,6 +46,7 @@ public class SummonTests
         Assert.Equal(asked, _requests.Count);
         Assert.All(_requests, r => Assert.Equal(("imp", new Coord(3, 1), new Coord(4, 0), 2f),
             (r.enemy_data!.name, r.position, r.target_position, r.multipliers!.health)));
+        Assert.All(_requests, r => Assert.Same(_heading_for, r.waypoint));
         Assert.Empty(unit.GetActiveEffects());
     }
 

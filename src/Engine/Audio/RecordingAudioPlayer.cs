@@ -1,6 +1,6 @@
-namespace Mazeguard.Engine.Tests.Support;
+namespace Mazeguard.Engine;
 
-/// <summary>An audio device that plays nothing and keeps every call: what started, what stopped, each volume change.</summary>
+/// <summary>An audio device that plays nothing and keeps every call (what started, what stopped, each volume change): the scriptable stand-in tests use for a sound device.</summary>
 public sealed class RecordingAudioPlayer : IAudioPlayer
 {
     public readonly List<(string Clip, float Volume, bool Loop)> Played = new();

@@ -1,6 +1,7 @@
 using Mazeguard.Engine;
 using Mazeguard.Game.Tests.Board.Maps;
 using Mazeguard.World;
+using Mazeguard.World.Wave;
 
 namespace Mazeguard.Game.Tests.Content;
 
@@ -33,5 +34,19 @@ public class WorldContentTests
         Assert.Equal(ShippedMaps.Worlds.Select(w => w.Key), group.list.Select(w => w.key));
         Assert.All(group.list, w => Assert.NotEmpty(w.gameplay_data!.wave_tier_group!.wave_tiers));
         Assert.All(group.list, w => Assert.NotNull(w.scene_data?.scene_group));
+    }
+
+    [Fact]
+    public void Every_shipped_tier_group_has_ten_waves_a_tier_and_every_wave_composes_to_its_budget()
+    {
+        var groups = AssetDatabase.All.OfType<TierGroup>().ToList();
+        Assert.NotEmpty(groups);
+        foreach (var group in groups)
+        {
+            Assert.Empty(TierGroupCheck.Problems(group));
+            foreach (var tier in group.wave_tiers)
+                for (int wave = 0; wave < tier.values.Count; wave++)
+                    Assert.True(tier.GetWave(wave, tier.values[wave], group.enemy_multipliers).total_value >= tier.values[wave], $"{tier.name} wave {wave}");
+        }
     }
 }

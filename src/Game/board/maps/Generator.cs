@@ -13,7 +13,7 @@ public class Generator : Component
     // Tower categories are matched by asset name only; the element type narrows when tower types land.
     public List<DataAsset> _tower_types = new();
     public Generic.SharedGenerationMethods? _generation_methods;
-    public MapWorld? _world;
+    public World.WorldContainer? _world_container;
     public MapSequenceData? _map_sequence_data;
     public GameEvent? _map_sequence_ready;
 
@@ -27,7 +27,7 @@ public class Generator : Component
         var valid_tower_types = _tower_types.Where(t => record.valid_tower_types_keys.Contains(t.name)).ToList();
 
         // A world that names something that is not there gets no board, and says why.
-        string world = _world?.key ?? "(none)";
+        string world = _world_container?.world?.key ?? "(none)";
         var method = _generation_methods?.Value?.FirstOrDefault(m => m.name == record.generation_method_key);
         if (method == null)
         {
@@ -40,7 +40,7 @@ public class Generator : Component
             Log.Error($"[{Name}] World {world}: map {record.key} names the pathfinder \"{record.pathfinder_key}\", which is not listed; no board is generated");
             return;
         }
-        var grids = _world?.gridmap_sequence_datas?.value;
+        var grids = _world_container?.world?.gameplay_data?.gridmap_sequence_datas?.value;
         if (grids == null || grids.Count == 0)
         {
             Log.Error($"[{Name}] World {world} has no stage grids; no board is generated for map {record.key}");

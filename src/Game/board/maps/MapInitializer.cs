@@ -12,7 +12,7 @@ public class MapInitializer : Component
     public bool _run_on_start;
     public bool _add_new_files_automatically;
     public SharedString? _map_file_path;
-    public MapWorld? _world;
+    public World.WorldContainer? _world_container;
     public GameEventData? _set_map_seed_data;
     public User.Data.UserDataWorldContainer? _data_world;
     public int seed_index;
@@ -23,16 +23,18 @@ public class MapInitializer : Component
     const int Repicks = 10;
 
     /// <summary>The world's map folder, a project path beginning with "content/".</summary>
-    public string _complete_file_path => (_map_file_path?.value ?? "") + "/" + (_world?.map_directory ?? "");
+    public string _complete_file_path => (_map_file_path?.value ?? "") + "/" + (Rules?.map_directory ?? "");
 
-    List<TextAsset> Maps => _world?.maps?.assets ?? new List<TextAsset>();
+    World.WorldGameplayData? Rules => _world_container?.world?.gameplay_data;
 
-    string WorldName => _world?.key ?? "(none)";
+    List<TextAsset> Maps => Rules?.maps?.assets ?? new List<TextAsset>();
+
+    string WorldName => _world_container?.world?.key ?? "(none)";
 
     User.Data.UserDataWorld? WorldData => _data_world?.data;
 
     /// <summary>The grid of the world's first stage, which a map must fit; null while the world has none.</summary>
-    Data? FirstStage => _world?.gridmap_sequence_datas?.value?.FirstOrDefault();
+    Data? FirstStage => Rules?.gridmap_sequence_datas?.value?.FirstOrDefault();
 
     protected override void Start()
     {
@@ -151,9 +153,10 @@ public class MapInitializer : Component
     /// <summary>Adds the map files found in the world's folder that its list does not hold yet.</summary>
     public void FindNewMaps()
     {
-        if (_world == null) return;
-        _world.maps ??= new Generic.TextAssetList();
-        var maps = _world.maps.assets;
+        var rules = Rules;
+        if (rules == null) return;
+        rules.maps ??= new Generic.TextAssetList();
+        var maps = rules.maps.assets;
         string folder = WithoutContentPrefix(_complete_file_path);
         foreach (var resource in TextResources.LoadAll(folder))
             if (!maps.Any(m => m.name == resource.name))

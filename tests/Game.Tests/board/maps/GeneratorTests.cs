@@ -23,11 +23,7 @@ public class GeneratorTests
         _generator._pathfinders = new Generic.SharedPathfinders { _value = new() { Pathfinder() } };
         _generator._generation_methods = new Generic.SharedGenerationMethods { _value = new() { Method() } };
         _generator._tower_types = new List<DataAsset> { _cannon, _laser };
-        _generator._world = new MapWorld
-        {
-            key = "world_1",
-            gridmap_sequence_datas = new Datas { value = { Grid(4, 4), Grid(5, 5), Grid(7, 6) } },
-        };
+        _generator._world_container = WorldFixtures.Holding("world_1", "world_1", new Datas { value = { Grid(4, 4), Grid(5, 5), Grid(7, 6) } });
         _generator._map_sequence_data = _sequence;
         _generator._map_sequence_ready = _record.Event("ready");
     }
@@ -106,7 +102,7 @@ public class GeneratorTests
     [Fact]
     public void A_world_without_stage_grids_logs_an_error_and_generates_nothing()
     {
-        _generator._world!.gridmap_sequence_datas = new Datas();
+        _generator._world_container!.world!.gameplay_data!.gridmap_sequence_datas = new Datas();
         using var log = Log.Capture();
         _generator.GenerateGrid(Record(5));
         Assert.Contains("World world_1 has no stage grids", Assert.Single(log.Errors));

@@ -29,16 +29,12 @@ public class LevelStartTests
         var gridGenerated = new GameEvent { name = "_grid_generated" };
 
         var level = new SceneObject("Level");
-        var world = new MapWorld
-        {
-            key = "world_1",
-            map_directory = "world_1",
-            gridmap_sequence_datas = new Datas { value = { Grid(6, 6), Grid(8, 7), Grid(9, 9) } },
-            maps = new Generic.TextAssetList { assets = { new TextAsset(Record(31, obstacles: 0.3f).key, MapFile.ToText(Record(31, obstacles: 0.3f))) } },
-        };
+        var world = WorldFixtures.Holding("world_1", "world_1",
+            new Datas { value = { Grid(6, 6), Grid(8, 7), Grid(9, 9) } },
+            new Generic.TextAssetList { assets = { new TextAsset(Record(31, obstacles: 0.3f).key, MapFile.ToText(Record(31, obstacles: 0.3f))) } });
 
         _initializer = level.AddComponent<MapInitializer>();
-        _initializer._world = world;
+        _initializer._world_container = world;
         _initializer._data_world = _data.Container;
         _initializer._set_map_seed_data = setMapSeedData;
 
@@ -46,7 +42,7 @@ public class LevelStartTests
         generator._tile_types = new TileObjects { _tile_list = _board.Types.value };
         generator._pathfinders = new Generic.SharedPathfinders { _value = new() { Pathfinder() } };
         generator._generation_methods = new Generic.SharedGenerationMethods { _value = new() { Method() } };
-        generator._world = world;
+        generator._world_container = world;
         generator._map_sequence_data = _sequence;
         generator._map_sequence_ready = mapSequenceReady;
 

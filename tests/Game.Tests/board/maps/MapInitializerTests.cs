@@ -32,7 +32,7 @@ public class MapInitializerTests : IDisposable
         });
         _initializer = new SceneObject("MapInitializer").AddComponent<MapInitializer>();
         _initializer._map_file_path = new SharedString { value = "content/maps" };
-        _initializer._world = new MapWorld { key = "world_1", map_directory = "world_1" };
+        _initializer._world_container = WorldFixtures.Holding("world_1", "world_1");
         _initializer._set_map_seed_data = channel;
         _initializer._data_world = _data.Container;
     }
@@ -45,7 +45,9 @@ public class MapInitializerTests : IDisposable
 
     static TextAsset MapText(int seed) => new(Record(seed).key, MapFile.ToText(Record(seed)));
 
-    void GiveMaps(params int[] seeds) => _initializer._world!.maps.assets.AddRange(seeds.Select(MapText));
+    List<TextAsset> Maps => _initializer._world_container!.world!.gameplay_data!.maps.assets;
+
+    void GiveMaps(params int[] seeds) => Maps.AddRange(seeds.Select(MapText));
 
     int AnnouncedSeed => Assert.IsType<MapSeedData>(Assert.Single(_announced)).seed;
 
@@ -249,8 +251,8 @@ public class MapInitializerTests : IDisposable
     {
         var unfit = Record(40);
         unfit.count_of_waypoints = 0;
-        _initializer._world!.maps.assets.Add(new TextAsset("bad_file", "garbage"));
-        _initializer._world.maps.assets.Add(new TextAsset(unfit.key, MapFile.ToText(unfit)));
+        Maps.Add(new TextAsset("bad_file", "garbage"));
+        Maps.Add(new TextAsset(unfit.key, MapFile.ToText(unfit)));
         using var log = Log.Capture();
         _initializer.SetMap("bad_file");
         _initializer.SetMap("40_simple_grid_generation");
@@ -261,9 +263,9 @@ public class MapInitializerTests : IDisposable
     [Fact]
     public void A_map_with_more_targets_than_the_first_stage_has_cells_announces_an_empty_record()
     {
-        _initializer._world!.gridmap_sequence_datas = new Datas { value = { BoardFixtures.Grid(2, 2), BoardFixtures.Grid(3, 3) } };
+        _initializer._world_container!.world!.gameplay_data!.gridmap_sequence_datas = new Datas { value = { BoardFixtures.Grid(2, 2), BoardFixtures.Grid(3, 3) } };
         var crowded = Record(40, targets: 4);
-        _initializer._world.maps.assets.Add(new TextAsset(crowded.key, MapFile.ToText(crowded)));
+        Maps.Add(new TextAsset(crowded.key, MapFile.ToText(crowded)));
         var dir = Path.Combine(_content, "maps", "world_1");
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, MapFile.FileName(crowded)), MapFile.ToText(crowded));
@@ -338,7 +340,7 @@ public class MapInitializerTests : IDisposable
         File.WriteAllText(Path.Combine(folder, "20_simple_grid_generation.json"), MapFile.ToText(Record(20)));
         GiveMaps(10);
         _initializer.FindNewMaps();
-        var maps = _initializer._world!.maps.assets;
+        var maps = Maps;
         Assert.Equal(new[] { "10_simple_grid_generation", "20_simple_grid_generation" }, maps.Select(m => m.name));
         Assert.NotEqual("changed", maps[0].text);
     }

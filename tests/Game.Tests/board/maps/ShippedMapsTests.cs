@@ -1,5 +1,6 @@
 using System.Text;
 using Mazeguard.Engine;
+using Mazeguard.Game.Tests.Support;
 using Mazeguard.GridMap;
 
 namespace Mazeguard.Game.Tests.Board.Maps;
@@ -59,9 +60,9 @@ public class ShippedMapsTests
             {
                 var initializer = new SceneObject("MapInitializer").AddComponent<MapInitializer>();
                 initializer._map_file_path = new SharedString { value = "content/maps" };
-                initializer._world = new MapWorld { key = world.Key, map_directory = world.Key };
+                initializer._world_container = WorldFixtures.Holding(world.Key, world.Key);
                 initializer.FindNewMaps();
-                Assert.Equal(world.Count, initializer._world.maps.assets.Count);
+                Assert.Equal(world.Count, initializer._world_container.world!.gameplay_data!.maps.assets.Count);
             }
         }
         finally

@@ -1,0 +1,28 @@
+using Mazeguard.Engine;
+using Mazeguard.Utilities;
+using Newtonsoft.Json;
+
+namespace Mazeguard.World;
+
+/// <summary>A world's rules: its board stages and maps, its tiers of waves, its factors and its limits.</summary>
+public class WorldGameplayData : DataAsset
+{
+    public string display_name = "";
+    public string description = "";
+    public GridMap.Datas? gridmap_sequence_datas;
+    public string map_directory = "";
+    public Generic.TextAssetList maps = new();
+    public Wave.TierGroup? wave_tier_group;
+    public Enemy.Multipliers enemy_multipliers = new();
+    public OptionalTypePair<int> max_prestiges;
+    public OptionalTypePair<int> max_deaths;
+    public OptionalTypePair<int> max_towers;
+    public int tier_prestige_requirement = 1;
+    public int wave_prestige_requirement;
+    public int num_free_towers;
+    public bool use_persistent_towers_unlocked;
+    public int ability_tier_offset;
+
+    [JsonIgnore] public int total_tiers => wave_tier_group?.wave_tiers.Count ?? 0;
+    [JsonIgnore] public int total_waves => wave_tier_group?.total_wave_count ?? 0;
+}

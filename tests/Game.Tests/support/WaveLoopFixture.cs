@@ -9,7 +9,7 @@ namespace Mazeguard.Game.Tests.Support;
 /// spawner and lives, the shared variables and every channel recorded in order. Composition draws
 /// nothing here (one pattern, one enemy type), so no random script is needed.
 /// </summary>
-sealed class WaveLoopFixture : IDisposable
+sealed class WaveLoopFixture
 {
     public const float Frame = 0.01f;
 
@@ -131,5 +131,4 @@ sealed class WaveLoopFixture : IDisposable
 
     public int Started => Record.Raises.Count(r => r.StartsWith("started:", StringComparison.Ordinal));
 
-    public void Dispose() => _enemies.Dispose();
 }

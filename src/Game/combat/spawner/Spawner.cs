@@ -9,7 +9,7 @@ namespace Mazeguard.Enemy;
 /// model of its type under it; the tracked holders are the current wave, and the announcement
 /// that none is left ends it.
 /// </summary>
-public class Spawner : Component
+public class Spawner : Component, World.Wave.IEnemySpawner
 {
     // Lets the death animation and on-death effects start before the enemy is pooled.
     const float ReturnDelay = 1f;
@@ -52,6 +52,8 @@ public class Spawner : Component
     }
 
     /// <summary>An enemy of the wave: it appears beside the spawn tile and walks onto it.</summary>
+    void World.Wave.IEnemySpawner.Spawn(Data enemy, Multipliers multipliers, bool tracked) => Spawn(enemy, multipliers, tracked);
+
     public Controller? Spawn(Data enemy, Multipliers wave_multipliers, bool tracked = true)
     {
         var grid = TileGrid;

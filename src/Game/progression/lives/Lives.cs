@@ -7,7 +7,7 @@ namespace Mazeguard.World;
 /// The player's lives in a level. Not saved: the wave loop sets them whenever a tier starts and after
 /// a loss; every enemy that reaches the target takes its damage off them.
 /// </summary>
-public class Lives : DataAsset
+public class Lives : DataAsset, Wave.ILives
 {
     public SharedInt? value;
     public GameEvent? life_lost;

@@ -4,6 +4,6 @@ namespace Mazeguard.World.Wave;
 [Serializable]
 public class EnemyRoleDataPairing
 {
-    public EnemyRole? enemy_role;
+    public Enemy.Role? enemy_role;
     public Enemy.Data? enemy_data;
 }

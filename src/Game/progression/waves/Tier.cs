@@ -19,7 +19,7 @@ public class Tier : DataAsset
     public List<int> values = new();
     public double gold_cap;
     public EnemySet? _enemy_set;
-    public EnemyUnlockTable? _unlock_at_level;
+    public Enemy.UnlockAtLevel? _unlock_at_level;
     public float _break_before_modifier = 1f;
     public float _break_between_modifier = 1f;
     public int _num_patterns_in_wave = 4;
@@ -27,14 +27,14 @@ public class Tier : DataAsset
     public WavePattern? _boss_pattern;
     public Generic.IdleAttribute? _gold_buff;
 
-    [JsonIgnore, NonSerialized] public Dictionary<EnemyRole, List<Enemy.Data>> enemy_role_dict = new();
+    [JsonIgnore, NonSerialized] public Dictionary<Enemy.Role, List<Enemy.Data>> enemy_role_dict = new();
 
     [JsonIgnore] public int wave_count => values.Count;
     [JsonIgnore] public double gold_cap_base => gold_cap;
     [JsonIgnore] public double gold_cap_bonus => _gold_buff == null ? 0 : gold_cap * (_gold_buff.curr_value / 100.0);
     [JsonIgnore] public double gold_cap_buffed => _gold_buff == null ? gold_cap : gold_cap * ((_gold_buff.curr_value + 100.0) / 100.0);
 
-    IEnumerable<EnemyUnlock> Unlocks => _unlock_at_level?.list ?? Enumerable.Empty<EnemyUnlock>();
+    IEnumerable<Enemy.LevelEnemyPair> Unlocks => _unlock_at_level?.list ?? Enumerable.Empty<Enemy.LevelEnemyPair>();
     IEnumerable<EnemyRoleDataPairing> StartingSet => _enemy_set?.list ?? Enumerable.Empty<EnemyRoleDataPairing>();
 
     public WavePatternBatch GetWave(int wave, int max_value, Enemy.Multipliers multipliers)
@@ -105,7 +105,7 @@ public class Tier : DataAsset
             AddToRole(pairing.enemy_role, pairing.enemy_data);
     }
 
-    void AddToRole(EnemyRole? role, Enemy.Data? enemy)
+    void AddToRole(Enemy.Role? role, Enemy.Data? enemy)
     {
         if (role == null || enemy == null) return;
         if (!enemy_role_dict.TryGetValue(role, out var list)) enemy_role_dict[role] = list = new List<Enemy.Data>();

@@ -56,7 +56,7 @@ public class WaveManager : Component
             {
                 if (unit.times < 1) continue;
                 foreach (var enemy in unit.enemy_datas)
-                    gold.Add(EnemyTypeReader.RewardOf(enemy) * wave_pattern_batch.multipliers.currency_amount_rewarded);
+                    gold.Add(enemy.currency_amount_rewarded * wave_pattern_batch.multipliers.currency_amount_rewarded);
             }
         return gold;
     }

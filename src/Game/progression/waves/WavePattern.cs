@@ -8,9 +8,9 @@ public class WavePattern : DataAsset
     public List<WavePatternUnit> pattern = new();
 
     /// <summary>The distinct roles of the units, in order of first appearance.</summary>
-    public List<EnemyRole> GetRequiredRoles()
+    public List<Enemy.Role> GetRequiredRoles()
     {
-        var roles = new List<EnemyRole>();
+        var roles = new List<Enemy.Role>();
         foreach (var unit in pattern)
             if (unit.enemy_role != null && !roles.Contains(unit.enemy_role)) roles.Add(unit.enemy_role);
         return roles;
@@ -20,7 +20,7 @@ public class WavePattern : DataAsset
     /// Fills the units in order. Only a unit's first enemy has to fit what is left of the budget, so a
     /// unit may take the group past it by up to (times − 1) enemy values.
     /// </summary>
-    public WavePatternGroup GetUnitsInPattern(Dictionary<EnemyRole, List<Enemy.Data>> valid_enemies, int max_value, float break_before_modifier, float break_between_modifier)
+    public WavePatternGroup GetUnitsInPattern(Dictionary<Enemy.Role, List<Enemy.Data>> valid_enemies, int max_value, float break_before_modifier, float break_between_modifier)
     {
         var group = new WavePatternGroup();
         int running = 0;
@@ -28,7 +28,7 @@ public class WavePattern : DataAsset
         {
             if (unit.enemy_role == null || !valid_enemies.TryGetValue(unit.enemy_role, out var of_role)) continue;
             int left = max_value - running;
-            var candidates = of_role.Where(e => EnemyTypeReader.ValueOf(e) <= left).ToList();
+            var candidates = of_role.Where(e => e.value <= left).ToList();
             if (candidates.Count == 0) continue;
 
             var chosen = new List<Enemy.Data>();
@@ -36,7 +36,7 @@ public class WavePattern : DataAsset
             {
                 var enemy = candidates.Count == 1 ? candidates[0] : candidates[Rand.Range(0, candidates.Count)];
                 chosen.Add(enemy);
-                running += EnemyTypeReader.ValueOf(enemy);
+                running += enemy.value;
             }
             group.wave_pattern_units.Add(new WavePatternUnit
             {

@@ -12,7 +12,7 @@ public class WavePatternUnit
     public int times;
     /// <summary>Seconds to wait after each enemy.</summary>
     public float break_between_batches;
-    public EnemyRole? enemy_role;
+    public Enemy.Role? enemy_role;
     public Enemy.Data? enemy_data;
     public List<Enemy.Data> enemy_datas = new();
 }

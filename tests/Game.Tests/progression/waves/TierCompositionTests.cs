@@ -6,12 +6,12 @@ using static Mazeguard.Game.Tests.Support.WaveFixtures;
 
 namespace Mazeguard.Game.Tests.Progression.Waves;
 
-public class TierCompositionTests : IDisposable
+public class TierCompositionTests
 {
     readonly WaveFixtures _enemies = new();
-    readonly EnemyRole _melee = Role("melee");
-    readonly EnemyRole _ranged = Role("ranged");
-    readonly EnemyRole _fresh = Role("fresh");
+    readonly Enemy.Role _melee = Role("melee");
+    readonly Enemy.Role _ranged = Role("ranged");
+    readonly Enemy.Role _fresh = Role("fresh");
 
     public TierCompositionTests()
     {
@@ -19,7 +19,6 @@ public class TierCompositionTests : IDisposable
         Log.WriteToConsole = false;
     }
 
-    public void Dispose() => _enemies.Dispose();
 
     static List<string> Roles(WavePatternBatch batch) =>
         batch.wave_pattern_groups.SelectMany(g => g.wave_pattern_units).Select(u => u.enemy_role!.name).ToList();
@@ -60,7 +59,7 @@ public class TierCompositionTests : IDisposable
     {
         var brute = _enemies.Enemy("brute", 5);
         var pattern = Pattern("p", Unit(_melee, 4));
-        var table = new Dictionary<EnemyRole, List<Enemy.Data>> { [_melee] = new() { brute } };
+        var table = new Dictionary<Enemy.Role, List<Enemy.Data>> { [_melee] = new() { brute } };
         using var random = ScriptedRandom.Ints();
 
         var group = pattern.GetUnitsInPattern(table, 6, 1f, 1f);
@@ -76,7 +75,7 @@ public class TierCompositionTests : IDisposable
         var mid = _enemies.Enemy("mid", 2);
         var dear = _enemies.Enemy("dear", 7);
         var pattern = Pattern("p", Unit(_ranged, 2), Unit(_melee, 3, before: 2f, between: 0.5f));
-        var table = new Dictionary<EnemyRole, List<Enemy.Data>> { [_melee] = new() { cheap, dear, mid } };
+        var table = new Dictionary<Enemy.Role, List<Enemy.Data>> { [_melee] = new() { cheap, dear, mid } };
         // The ranged unit has no role entry and is left out; "dear" is over the budget of 5.
         using var random = ScriptedRandom.Ints(1, 0, 1);
 
@@ -101,7 +100,7 @@ public class TierCompositionTests : IDisposable
         var newcomer = _enemies.Enemy("newcomer", 1);
         var tier = Tier("tier_0", Set((_melee, grunt)),
             Pattern("a", Unit(_melee, 1)), Pattern("b", Unit(_melee, 1)), Pattern("c", Unit(_melee, 1)), Pattern("new", Unit(_fresh, 1)));
-        tier._unlock_at_level!.list.Add(new EnemyUnlock { level = 3, role = _fresh, enemy = newcomer });
+        tier._unlock_at_level!.list.Add(new Enemy.LevelEnemyPair { level = 3, role = _fresh, enemy = newcomer });
         using var random = ScriptedRandom.Fractions(Enumerable.Repeat(0.0, 20).ToArray());
 
         var batch = tier.GetWave(wave, 1, new Enemy.Multipliers());
@@ -117,7 +116,7 @@ public class TierCompositionTests : IDisposable
         var newcomer = _enemies.Enemy("newcomer", 1);
         var tier = Tier("tier_0", Set((_melee, grunt)),
             Pattern("a", Unit(_melee, 1)), Pattern("h1", Unit(_fresh, 1)), Pattern("h2", Unit(_fresh, 1)), Pattern("h3", Unit(_fresh, 1)));
-        tier._unlock_at_level!.list.Add(new EnemyUnlock { level = 0, role = _fresh, enemy = newcomer });
+        tier._unlock_at_level!.list.Add(new Enemy.LevelEnemyPair { level = 0, role = _fresh, enemy = newcomer });
         using var random = ScriptedRandom.Fractions(Enumerable.Repeat(0.0, 20).ToArray());
         using var log = Log.Capture();
 
@@ -201,7 +200,7 @@ public class TierCompositionTests : IDisposable
         var grunt = _enemies.Enemy("grunt", 1);
         var archer = _enemies.Enemy("archer", 1);
         var tier = Tier("tier_0", Set((_melee, grunt), (_ranged, archer)));
-        tier._unlock_at_level!.list.Add(new EnemyUnlock { level = 4, role = _melee, enemy = grunt });
+        tier._unlock_at_level!.list.Add(new Enemy.LevelEnemyPair { level = 4, role = _melee, enemy = grunt });
 
         Assert.Equal(new[] { grunt, archer, grunt }, tier.GetPossibleEnemies());
     }
@@ -213,7 +212,7 @@ public class TierCompositionTests : IDisposable
     public void A_wave_holds_a_new_enemy_only_at_the_exact_unlock_level(int wave, bool expected)
     {
         var tier = Tier("tier_0", Set());
-        tier._unlock_at_level!.list.Add(new EnemyUnlock { level = 4, role = _melee, enemy = _enemies.Enemy("grunt", 1) });
+        tier._unlock_at_level!.list.Add(new Enemy.LevelEnemyPair { level = 4, role = _melee, enemy = _enemies.Enemy("grunt", 1) });
 
         Assert.Equal(expected, tier.DoesWaveContainNewEnemy(wave));
     }

@@ -5,11 +5,10 @@ using Mazeguard.World.Wave;
 
 namespace Mazeguard.Game.Tests.Progression.Waves;
 
-public class WaveGroupManagerTests : IDisposable
+public class WaveGroupManagerTests
 {
     readonly WaveLoopFixture _level = new();
 
-    public void Dispose() => _level.Dispose();
 
     List<string> Raises => _level.Record.Raises;
 
@@ -166,7 +165,7 @@ public class WaveGroupManagerTests : IDisposable
     [Fact]
     public void The_tenth_wave_is_not_complete_while_its_boss_units_are_still_to_come()
     {
-        using var level = new WaveLoopFixture(boss_delay: 5f);
+        var level = new WaveLoopFixture(boss_delay: 5f);
         var loop = level.Create(9);
         loop.SendNextWaveImmediately();
         level.Send(1f);

@@ -5,7 +5,7 @@ using Mazeguard.World.Wave;
 
 namespace Mazeguard.Game.Tests.Progression.Waves;
 
-public class WaveManagerTests : IDisposable
+public class WaveManagerTests
 {
     const float Frame = 0.01f;
 
@@ -28,7 +28,6 @@ public class WaveManagerTests : IDisposable
         _waves._world_container = WorldFixtures.Holding("world_1", "world_1");
     }
 
-    public void Dispose() => _enemies.Dispose();
 
     static WavePatternBatch Batch(Enemy.Multipliers multipliers, params WavePatternUnit[] units)
     {

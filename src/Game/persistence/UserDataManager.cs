@@ -180,7 +180,7 @@ public class UserDataManager : DataAsset
     {
         string grant_key = world_key + PrestigeGemsGrantSuffix;
         double amount = ServerSide.doubles.Get(grant_key, 0);
-        if (amount == 0) return;
+        if (amount == 0 || !IsGrantSound(name, grant_key, amount)) return;
         if (!bypass_world_check && _curr_data_world_container?.data?.key == world_key) return;
         var container = _data_world_containers.FirstOrDefault(c => c?.data?.key == world_key);
         if (container == null) return;
@@ -196,11 +196,25 @@ public class UserDataManager : DataAsset
     bool GrantBoostGems(GrantChanges changes)
     {
         double amount = ServerSide.doubles.Get(BoostGemsGrantKey, 0);
+        if (!IsGrantSound(name, BoostGemsGrantKey, amount)) return false;
         var doubles = Persistent.doubles;
         changes.Set(doubles.Value, "premium_gems", amount + doubles.Get("premium_gems", 0));
         changes.Set(doubles.Value, "premium_gems_lifetime", amount + doubles.Get("premium_gems_lifetime", 0));
         changes.Set(ServerSide.doubles.Value, BoostGemsGrantKey, 0);
         return amount != 0;
+    }
+
+    /// <summary>
+    /// Whether a server-written grant may be credited. A NaN, an infinity or a negative amount would
+    /// poison or drain the balance it is added to for good, so it is refused with a warning naming
+    /// the entry and the entry is left as written, for the server side to put right.
+    /// </summary>
+    public static bool IsGrantSound(string owner, string grant_key, double amount)
+    {
+        if (double.IsFinite(amount) && amount >= 0) return true;
+        Log.Warning("[" + owner + "] Refusing the server-written grant " + grant_key + ": "
+            + amount.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is not a finite amount of 0 or more");
+        return false;
     }
 
     /// <summary>

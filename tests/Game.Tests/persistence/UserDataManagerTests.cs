@@ -199,6 +199,52 @@ public class UserDataManagerTests : IDisposable
         Assert.False(_f.ServerSide.data.bools.Value["admin_user"]); // the defaults are added back
     }
 
+    [Theory]
+    [InlineData(double.NaN)]
+    [InlineData(double.PositiveInfinity)]
+    [InlineData(double.NegativeInfinity)]
+    [InlineData(-5.0)]
+    public void A_grant_that_is_not_a_finite_non_negative_amount_is_refused_with_a_warning_and_left_as_written(double bad)
+    {
+        WriteWorldFile(2, gems: 10, version: 1);
+        WriteServerSideFile(s =>
+        {
+            s.doubles.Value["world_2_prestige_gems_to_grant"] = bad;
+            s.doubles.Value["boost_gems_to_grant"] = bad;
+        });
+        using var log = Log.Capture();
+
+        LoadLocal();
+
+        Assert.Equal(10, _f.ReadSaved<UserDataWorld>("kq_world_2.json").doubles.Value["gems"]);
+        Assert.Equal(0, _f.Persistent.data.doubles.Get("premium_gems", 0));
+        Assert.Equal(0, _f.Persistent.data.doubles.Get("premium_gems_lifetime", 0));
+        Assert.Equal(bad, _f.ServerSide.data.doubles.Value["world_2_prestige_gems_to_grant"]);
+        Assert.Equal(bad, _f.ServerSide.data.doubles.Value["boost_gems_to_grant"]);
+        Assert.Contains(log.Warnings, w => w.Contains("world_2_prestige_gems_to_grant"));
+        Assert.Contains(log.Warnings, w => w.Contains("boost_gems_to_grant"));
+    }
+
+    [Fact]
+    public void A_refreshed_grant_that_is_negative_is_refused_and_left_as_written()
+    {
+        WriteWorldFile(2, gems: 10, version: 1);
+        LoadLocal();
+        var server = new Dictionary<string, string>
+        {
+            ["data_server_side_Data Download Required"] = "true",
+            ["data_server_side_Save Version"] = "0",
+            ["data_server_side_doubles"] = "{\"world_2_prestige_gems_to_grant\":-30.0}",
+        };
+        using var log = Log.Capture();
+
+        Manager.RefreshCloudSaveData(Records(("data_server_side", server)));
+
+        Assert.Equal(10, _f.ReadSaved<UserDataWorld>("kq_world_2.json").doubles.Value["gems"]);
+        Assert.Equal(-30, _f.ServerSide.data.doubles.Value["world_2_prestige_gems_to_grant"]);
+        Assert.Contains(log.Warnings, w => w.Contains("world_2_prestige_gems_to_grant"));
+    }
+
     [Fact]
     public void A_grant_for_a_world_without_a_data_set_stays_pending()
     {

@@ -47,6 +47,18 @@ public class Currency : DataAsset
         on_currency_changed?.Invoke(value);
     }
 
+    /// <summary>
+    /// Gives back what a sale returns. Money coming back from a sold tower was earned once already,
+    /// so it raises the amount only: the lifetime total and the added-listeners (lifetime
+    /// thresholds, the hoarding check's "coins_lifetime") must not count it a second time.
+    /// </summary>
+    public void Refund(double value)
+    {
+        Value += value;
+        Currency_changed?.Raise(name, true);
+        on_currency_changed?.Invoke(value);
+    }
+
     public bool Purchase(double value)
     {
         Log.Info("[" + name + "] Purchase: " + value.ToString(CultureInfo.InvariantCulture));

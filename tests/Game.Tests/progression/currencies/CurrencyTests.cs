@@ -20,6 +20,15 @@ public class CurrencyTests
     }
 
     [Fact]
+    public void A_refund_returns_the_amount_without_counting_as_earnings()
+    {
+        _gold.Refund(25);
+        Assert.Equal((75.0, 80.0), (_gold.Value, _gold.Value_lifetime));
+        // The counter follows the change; the lifetime-threshold listeners hear nothing.
+        Assert.Equal(new[] { "channel:True", "changed:25" }, _heard);
+    }
+
+    [Fact]
     public void Add_raises_the_channel_then_tells_added_then_changed_subscribers_the_amount()
     {
         _gold.Add(10, true);

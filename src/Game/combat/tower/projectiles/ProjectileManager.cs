@@ -13,6 +13,8 @@ public class ProjectileManager : Component
 {
     public Abilities.AbilityIndicator? _ability_indicator;
     public Data? _data;
+    /// <summary>The launcher that fired this shot.</summary>
+    public Launcher? _launcher;
     public ObjectPooler? _object_pooler;
     public Transform? _target;
     public bool _is_moving;

@@ -52,8 +52,13 @@ sealed class LauncherFixture
 
     public float TimeScale { set => Fx.Speed.value = value; }
 
-    public EnemyController Enemy(string name, Vector3 position, float max_health = 100f, float speed = 10f)
+    public EnemyController Enemy(string name, Vector3 position, float max_health = 100f, float speed = 10f) =>
+        Enemy(Fx, name, position, max_health, speed);
+
+    /// <summary>An enemy as described above, over the fixture's game speed and timing tokens.</summary>
+    public static EnemyController Enemy(EffectsFixture fx, string name, Vector3 position, float max_health = 100f, float speed = 10f)
     {
+        var Fx = fx;
         EnemyController controller;
         using (SceneObject.BuildScope())
         {

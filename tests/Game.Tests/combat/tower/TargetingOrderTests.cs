@@ -30,9 +30,9 @@ public class TargetingOrderTests
     {
         var enemies = new Dictionary<string, EnemyController>();
         var range = new List<EnemyController>();
-        foreach (var spec in in_range.Split(' '))
+        foreach (var entry in in_range.Split(' '))
         {
-            var p = spec.Split(':');
+            var p = entry.Split(':');
             var enemy = _fx.Enemy(p[0], Vector3.Zero, max_health: float.Parse(p[3]), speed: float.Parse(p[2]));
             enemy.distance_to_end = float.Parse(p[1]) + 4f;
             enemy.distance_traveled = 4f;

@@ -34,7 +34,7 @@ static class MapFixtures
     {
         var sequence = new MapSequenceData { name = "map_sequence" };
         var method = Method();
-        method.GenerateRandomTileGrid(record, grids[0], types, new List<DataAsset>(), sequence, Pathfinder());
+        method.GenerateRandomTileGrid(record, grids[0], types, new List<Mazeguard.Tower.Type>(), sequence, Pathfinder());
         foreach (var grid in grids.Skip(1)) method.IncreaseTileGridSize(record, grid, types);
         return sequence;
     }

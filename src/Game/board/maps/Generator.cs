@@ -11,7 +11,7 @@ public class Generator : Component
     public TileObjects? _tile_types;
     public Generic.SharedPathfinders? _pathfinders;
     // Tower categories are matched by asset name only; the element type narrows when tower types land.
-    public List<DataAsset> _tower_types = new();
+    public List<Tower.Type> _tower_types = new();
     public Generic.SharedGenerationMethods? _generation_methods;
     public World.WorldContainer? _world_container;
     public MapSequenceData? _map_sequence_data;

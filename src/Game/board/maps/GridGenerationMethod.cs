@@ -10,12 +10,12 @@ public abstract class GridGenerationMethod : DataAsset
 {
     /// <summary>Stage 0 from values given directly.</summary>
     public abstract void GenerateRandomTileGrid(int seed, Data grid, Dictionary<string, Tile> tile_types,
-        List<DataAsset> valid_tower_types, MapSequenceData map_sequence_data, Pathfinder pathfinder,
+        List<Tower.Type> valid_tower_types, MapSequenceData map_sequence_data, Pathfinder pathfinder,
         int spawn_offset_amount, int num_waypoints, float obstacle_percent, Dictionary<int, string> grid_modifications);
 
     /// <summary>Stage 0 from a map record.</summary>
     public abstract void GenerateRandomTileGrid(MapSeedData map_seed_data, Data grid, Dictionary<string, Tile> tile_types,
-        List<DataAsset> valid_tower_types, MapSequenceData map_sequence_data, Pathfinder pathfinder);
+        List<Tower.Type> valid_tower_types, MapSequenceData map_sequence_data, Pathfinder pathfinder);
 
     /// <summary>The next stage, filling its new area with obstacles.</summary>
     public abstract void IncreaseTileGridSize(int seed, Data grid, Dictionary<string, Tile> tile_types, float obstacle_percent);

@@ -8,7 +8,7 @@ public class MapSequenceData : DataAsset
 {
     public Coord _spawn_offset;
     // Tower categories are matched by asset name only; the element type narrows when tower types land.
-    [JsonIgnore, NonSerialized] public List<DataAsset> _valid_tower_types = new();
+    [JsonIgnore, NonSerialized] public List<Tower.Type> _valid_tower_types = new();
     [JsonIgnore, NonSerialized] public List<MapStageData> _map_stages = new();
     public int _seed;
     [JsonIgnore, NonSerialized] public GridGenerationMethod? _generation_method;
@@ -19,7 +19,7 @@ public class MapSequenceData : DataAsset
     [JsonIgnore] public int stage_count => _map_stages.Count;
     [JsonIgnore] public IReadOnlyList<MapStageData> map_stages => _map_stages;
 
-    public void InitializeMapSequenceData(Coord spawn_offset, List<DataAsset> valid_tower_types, int seed,
+    public void InitializeMapSequenceData(Coord spawn_offset, List<Tower.Type> valid_tower_types, int seed,
         Dictionary<int, string> grid_modifications, GridGenerationMethod generation_method)
     {
         _spawn_offset = spawn_offset;

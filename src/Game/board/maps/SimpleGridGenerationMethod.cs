@@ -25,13 +25,13 @@ public class SimpleGridGenerationMethod : GridGenerationMethod
     public int next_tile_key => _tile_count;
 
     public override void GenerateRandomTileGrid(MapSeedData map_seed_data, Data grid, Dictionary<string, Tile> tile_types,
-        List<DataAsset> valid_tower_types, MapSequenceData map_sequence_data, Pathfinder pathfinder) =>
+        List<Tower.Type> valid_tower_types, MapSequenceData map_sequence_data, Pathfinder pathfinder) =>
         GenerateStage0(map_seed_data.seed, grid, tile_types, valid_tower_types, map_sequence_data, pathfinder,
             map_seed_data.spawn_offset, map_seed_data.count_of_waypoints, map_seed_data.tile_modifications_dictionary,
             () => Fill(map_seed_data.tile_fill_dictionary, map_seed_data.obstacle_percent, tile_types, tile_types[Empty]));
 
     public override void GenerateRandomTileGrid(int seed, Data grid, Dictionary<string, Tile> tile_types,
-        List<DataAsset> valid_tower_types, MapSequenceData map_sequence_data, Pathfinder pathfinder,
+        List<Tower.Type> valid_tower_types, MapSequenceData map_sequence_data, Pathfinder pathfinder,
         int spawn_offset_amount, int num_waypoints, float obstacle_percent, Dictionary<int, string> grid_modifications) =>
         GenerateStage0(seed, grid, tile_types, valid_tower_types, map_sequence_data, pathfinder,
             spawn_offset_amount, num_waypoints, grid_modifications,
@@ -44,7 +44,7 @@ public class SimpleGridGenerationMethod : GridGenerationMethod
     public override void IncreaseTileGridSize(int seed, Data grid, Dictionary<string, Tile> tile_types, float obstacle_percent) =>
         Grow(seed, grid, tile_types, () => Fill(null, obstacle_percent, tile_types, tile_types[NewEmpty]));
 
-    void GenerateStage0(int seed, Data grid, Dictionary<string, Tile> tile_types, List<DataAsset> valid_tower_types,
+    void GenerateStage0(int seed, Data grid, Dictionary<string, Tile> tile_types, List<Tower.Type> valid_tower_types,
         MapSequenceData map_sequence_data, Pathfinder pathfinder, int spawn_offset_amount, int num_waypoints,
         Dictionary<int, string> grid_modifications, Action fill)
     {

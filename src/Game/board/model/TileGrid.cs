@@ -19,7 +19,7 @@ public class TileGrid : DataAsset
     /// <summary>From the spawn tile to the point where enemies enter the board.</summary>
     public Coord spawn_offset;
     /// <summary>The tower categories the map allows, copied from the map sequence.</summary>
-    [JsonIgnore, NonSerialized] public List<DataAsset> valid_tower_types = new();
+    [JsonIgnore, NonSerialized] public List<Tower.Type> valid_tower_types = new();
     public Data? _grid;
     public Tile? _empty_tile;
 

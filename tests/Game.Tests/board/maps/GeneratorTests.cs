@@ -11,7 +11,7 @@ public class GeneratorTests
     readonly ChannelRecorder _record;
     readonly Generator _generator;
     readonly MapSequenceData _sequence = new() { name = "map_sequence" };
-    readonly BasicDataAsset _cannon = new() { name = "cannon" }, _laser = new() { name = "laser" };
+    readonly Mazeguard.Tower.Type _cannon = new() { name = "cannon" }, _laser = new() { name = "laser" };
 
     public GeneratorTests()
     {
@@ -22,7 +22,7 @@ public class GeneratorTests
         _generator._tile_types = new TileObjects { _tile_list = TileTypes().Values.ToList() };
         _generator._pathfinders = new Generic.SharedPathfinders { _value = new() { Pathfinder() } };
         _generator._generation_methods = new Generic.SharedGenerationMethods { _value = new() { Method() } };
-        _generator._tower_types = new List<DataAsset> { _cannon, _laser };
+        _generator._tower_types = new List<Mazeguard.Tower.Type> { _cannon, _laser };
         _generator._world_container = WorldFixtures.Holding("world_1", "world_1", new Datas { value = { Grid(4, 4), Grid(5, 5), Grid(7, 6) } });
         _generator._map_sequence_data = _sequence;
         _generator._map_sequence_ready = _record.Event("ready");

@@ -50,8 +50,8 @@ public class MapSequenceManagerTests
     public void A_fresh_run_starts_on_stage_0_and_announces_seed_then_board()
     {
         _sequence._spawn_offset = new Coord(0, 3);
-        var cannon = new BasicDataAsset { name = "cannon" };
-        _sequence._valid_tower_types = new List<DataAsset> { cannon };
+        var cannon = new Mazeguard.Tower.Type { name = "cannon" };
+        _sequence._valid_tower_types = new List<Mazeguard.Tower.Type> { cannon };
         _manager.SetupMapSequence();
         AssertBoardShows(0);
         Assert.Equal(new Coord(0, 3), _tile_grid.spawn_offset);

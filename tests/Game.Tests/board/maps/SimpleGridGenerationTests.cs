@@ -125,7 +125,7 @@ public class SimpleGridGenerationTests
         var method = Method();
         var sequence = new MapSequenceData();
         var record = Record(seed);
-        method.GenerateRandomTileGrid(record, Grid(2, 2), _types, new List<DataAsset>(), sequence, Pathfinder());
+        method.GenerateRandomTileGrid(record, Grid(2, 2), _types, new List<Mazeguard.Tower.Type>(), sequence, Pathfinder());
         method.IncreaseTileGridSize(record, Grid(3, 3), _types);
 
         var tiles = sequence.map_stages[1].tiles;
@@ -199,7 +199,7 @@ public class SimpleGridGenerationTests
     public void A_smaller_stage_grid_is_refused_with_its_name()
     {
         var method = Method();
-        method.GenerateRandomTileGrid(Record(1), Grid(5, 5), _types, new List<DataAsset>(), new MapSequenceData(), Pathfinder());
+        method.GenerateRandomTileGrid(Record(1), Grid(5, 5), _types, new List<Mazeguard.Tower.Type>(), new MapSequenceData(), Pathfinder());
         var error = Assert.Throws<InvalidOperationException>(() => method.IncreaseTileGridSize(Record(1), Grid(4, 6, name: "narrow"), _types));
         Assert.Contains("narrow", error.Message);
     }

@@ -17,7 +17,8 @@ public static class EnemyHolder
 
     public static SceneObject Build(string name, EnemyHolderWiring wiring)
     {
-        var holder = new SceneObject(name) { Layer = EnemyLayer };
+        // Tower ranges and ability areas count only objects tagged as enemies.
+        var holder = new SceneObject(name) { Layer = EnemyLayer, Tag = "Enemy" };
         var stats = holder.AddComponent<StatsController>();
         stats.health = holder.AddComponent<Health>();
         stats.speed = holder.AddComponent<Stat>();

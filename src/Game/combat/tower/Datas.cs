@@ -1,0 +1,9 @@
+using Mazeguard.Engine;
+
+namespace Mazeguard.Tower;
+
+/// <summary>Every tower type.</summary>
+public class Datas : DataAsset
+{
+    public List<Data> all = new();
+}

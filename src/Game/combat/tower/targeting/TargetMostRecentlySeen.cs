@@ -1,0 +1,8 @@
+namespace Mazeguard.Tower.TargetingTypes;
+
+/// <summary>The enemies in range, the one that first entered it most recently first.</summary>
+public class TargetMostRecentlySeen : TargetingType
+{
+    public override List<Enemy.Controller> UpdateEnemiesInRange(List<Enemy.Controller> enemies_in_range, List<Enemy.Controller> enemies_seen) =>
+        Enumerable.Reverse(enemies_seen).Where(enemies_in_range.Contains).ToList();
+}

@@ -7,11 +7,7 @@ namespace Mazeguard.Tower.Projectile.Movement;
 /// <summary>A lobbed, spinning flight to where the target stood at launch, on the engine clock: it lands even while the game is paused.</summary>
 public class Arc : Basic
 {
-    public override void Move(Data data)
-    {
-        data.add_rotation = true;
-        base.Move(data);
-    }
+    protected override bool Spins => true;
 
     public override IEnumerator UpdatePosition(Data data)
     {
@@ -22,25 +18,9 @@ public class Arc : Basic
         // Longer flights climb higher.
         float height = MathF.Max(1f, 3f * duration);
         if (data.add_rotation) Spin(moving, duration);
-        float elapsed = 0f;
-        while (true)
-        {
-            yield return null;
-            elapsed += Time.DeltaTime;
-            if (elapsed < duration)
-            {
-                float t = Math.Clamp(elapsed / duration, 0f, 1f);
-                float c = Math.Clamp(_animation_curve.Evaluate(elapsed / duration), 0f, 1f);
-                moving.Position = new Vector3(
-                    start.X + (end.X - start.X) * t,
-                    start.Y + (end.Y + height - start.Y) * c,
-                    start.Z + (end.Z - start.Z) * t);
-                LookAtTarget(moving, end);
-                continue;
-            }
-            moving.Position = end;
-            break;
-        }
-        yield return Arrive(data);
+        return FlyTimed(data, end, duration, () => Time.DeltaTime, u => new Vector3(
+            start.X + (end.X - start.X) * Math.Clamp(u, 0f, 1f),
+            start.Y + (end.Y + height - start.Y) * Math.Clamp(_animation_curve.Evaluate(u), 0f, 1f),
+            start.Z + (end.Z - start.Z) * Math.Clamp(u, 0f, 1f)));
     }
 }

@@ -14,8 +14,12 @@ public class Basic : DataAsset
     /// <summary>The arc's height over the flight (0 to 1 of the peak).</summary>
     public AnimationCurve _animation_curve = new();
 
+    /// <summary>Whether this flight spins the shot as it goes.</summary>
+    protected virtual bool Spins => false;
+
     public virtual void Move(Data data)
     {
+        if (Spins) data.add_rotation = true;
         if (data.object_to_move == null || data.target == null || data.projectile_manager == null) return;
         LookAtTarget(data.object_to_move, data.target.Position);
         data.projectile_manager.StartRoutine(UpdatePosition(data));
@@ -23,18 +27,27 @@ public class Basic : DataAsset
 
     public virtual IEnumerator UpdatePosition(Data data)
     {
-        var moving = data.object_to_move!;
-        var start = moving.Position;
+        var start = data.object_to_move!.Position;
         var end = data.target!.Position;
-        float duration = Duration(start, end, data.speed);
+        return FlyTimed(data, end, Duration(start, end, data.speed), () => Time.DeltaTime * data.GameSpeed,
+            u => start + (end - start) * Math.Clamp(u, 0f, 1f));
+    }
+
+    /// <summary>
+    /// A flight of fixed length to <paramref name="end"/>: each frame adds <paramref name="frameSeconds"/>
+    /// and places the shot at <paramref name="positionAt"/> of the share flown, until it lands.
+    /// </summary>
+    protected IEnumerator FlyTimed(Data data, Vector3 end, float duration, Func<float> frameSeconds, Func<float, Vector3> positionAt)
+    {
+        var moving = data.object_to_move!;
         float elapsed = 0f;
         while (true)
         {
             yield return null;
-            elapsed += Time.DeltaTime * data.GameSpeed;
+            elapsed += frameSeconds();
             if (elapsed < duration)
             {
-                moving.Position = start + (end - start) * Math.Clamp(elapsed / duration, 0f, 1f);
+                moving.Position = positionAt(elapsed / duration);
                 LookAtTarget(moving, end);
                 continue;
             }

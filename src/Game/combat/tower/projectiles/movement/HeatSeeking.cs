@@ -10,11 +10,7 @@ namespace Mazeguard.Tower.Projectile.Movement;
 /// </summary>
 public class HeatSeeking : Basic
 {
-    public override void Move(Data data)
-    {
-        data.add_rotation = true;
-        base.Move(data);
-    }
+    protected override bool Spins => true;
 
     public override IEnumerator UpdatePosition(Data data)
     {

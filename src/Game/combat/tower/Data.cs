@@ -69,6 +69,34 @@ public class Data : DataAsset
     /// <summary>The value of a fully levelled tower of the current tier.</summary>
     public double GetSellValueMax() => Attr(level_ia).GetSellValueMax() + base_cost;
 
+    /// <summary>
+    /// What buying a tower of this type costs on top of the placement price: its base cost plus the full
+    /// refund of every type up the prerequisite chain, summed in single precision. <paramref name="on_step"/>
+    /// sees each predecessor with its value and the running total. A chain that loops back stops there.
+    /// </summary>
+    public float GetTowerPurchaseCost(Action<Data, double, float>? on_step = null)
+    {
+        float cost = base_cost;
+        var seen = new HashSet<Data> { this };
+        for (var t = prerequisite; t != null && seen.Add(t); t = t.prerequisite)
+        {
+            double value = t.GetSellValueMax();
+            cost += (float)value;
+            on_step?.Invoke(t, value, cost);
+        }
+        return cost;
+    }
+
+    /// <summary>Full refund of every type up the prerequisite chain (double precision), for a tower's sell value.</summary>
+    public double GetPrerequisiteChainSellValueMax()
+    {
+        double sum = 0;
+        var seen = new HashSet<Data> { this };
+        for (var t = prerequisite; t != null && seen.Add(t); t = t.prerequisite)
+            sum += t.GetSellValueMax();
+        return sum;
+    }
+
     /// <summary>This type's price plus every type it evolves from, truncated.</summary>
     public int GetCost()
     {

@@ -27,10 +27,15 @@ public sealed class MazeguardGame : IGame
         AudioClip.LoadDirectory(Path.Combine(contentDirectory, "sounds"));
         DemoTemplates.Register();
         EnemyTemplates.Register();
+        LevelTemplates.Register();
         AssetDatabase.LoadDirectory(Path.Combine(contentDirectory, AssetsFolder));
     }
 
-    public void RegisterScenes() => DemoScene.Register();
+    public void RegisterScenes()
+    {
+        DemoScene.Register();
+        LevelScene.Register();
+    }
 
     public void StartFirstScene() => SceneManager.LoadScene(DemoScene.Name);
 

@@ -7,7 +7,7 @@ using Mazeguard.Utilities;
 namespace Mazeguard.Scenes;
 
 /// <summary>
-/// Lets the player pan the demonstration board with a mouse drag and zoom it with the wheel: the
+/// Lets the player pan the board with a mouse drag and zoom it with the wheel: the
 /// input manager's drag and zoom announcements reach the camera's pan-and-zoom rig, which stays
 /// inside the pan and zoom limits the board announces.
 /// </summary>
@@ -17,7 +17,7 @@ public static class DemoCameraRig
     public const int GroundLayer = 9;
 
     /// <summary>Builds the rig; the returned component announces the board's limits once the board is up.</summary>
-    public static UpdateCameraBounds Build(Camera camera)
+    public static UpdateCameraBounds Build(Camera camera, string board_container = "Demo Board Container")
     {
         var drag = AssetDatabase.Get<GameEventData>("_input_drag_data");
         var zoom = AssetDatabase.Get<GameEventData>("_input_zoom_data");
@@ -59,7 +59,7 @@ public static class DemoCameraRig
         }
 
         var limits = new SceneObject("Camera Bounds").AddComponent<UpdateCameraBounds>();
-        limits._grid_holder = AssetDatabase.Get<Container>("Demo Board Container");
+        limits._grid_holder = AssetDatabase.Get<Container>(board_container);
         limits._update_camera_bounds = bounds;
         // Wide enough in x for the camera's place beside the panel, and in z for its place in front of the board.
         limits._camera_bounds_adjustment = 1.5f;

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Mazeguard.Engine;
+using Mazeguard.GridMap;
+
+namespace Mazeguard.Scenes;
+
+/// <summary>
+/// The level every world plays in: the board of the current world's map, the camera rig over it,
+/// the waves, the wallet, the towers and the battle screen. The run state has been loaded into the
+/// shared assets before this builds, because the wave loop reads the wave index when it wakes.
+/// </summary>
+public static class LevelScene
+{
+    public const string Name = "Level";
+
+    const float ZoomMinPerTile = 0.5f;
+    const float ZoomMaxPerTile = 1.6f;
+
+    public static void Register() => SceneManager.Register(Name, Build);
+
+    static void Build(Scene scene)
+    {
+        var level = new SceneObject("Level");
+        var camera = BuildCamera();
+        var board = LevelBoard.Build(level);
+        var stages = board.SceneObject.GetComponent<MapSequenceManager>()!;
+        var waves = LevelWaves.Build(level, stages);
+
+        var limits = DemoCameraRig.Build(camera, LevelBoard.ContainerName);
+        var zoom = BuildZoomLimits();
+        var obstaclesGenerated = LevelAssets.Get<GameEvent>("_obstacles_generated");
+        // Each board build (level start, map growth) fits the camera to the new size.
+        GameEventListener.CreateComponent(level, obstaclesGenerated, _ =>
+        {
+            zoom.UpdateZoomBasedOnGridSize();
+            limits.UpdateBounds();
+        });
+
+        var starter = level.AddComponent<LevelStarter>();
+        starter.loop = waves.Loop;
+    }
+
+    static Camera BuildCamera()
+    {
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.Transform.Position = new Vector3(0, 12f, -9f);
+        camera.Transform.EulerAngles = new Vector3(55, 0, 0);
+        var cam = camera.AddComponent<Camera>();
+        cam.FieldOfView = 50;
+        cam.BackgroundColor = new Color(0.12f, 0.14f, 0.2f);
+        return cam;
+    }
+
+    static GridMapZoomManager BuildZoomLimits()
+    {
+        var zoom = new SceneObject("Zoom Limits").AddComponent<GridMapZoomManager>();
+        zoom._grid_map_container = LevelAssets.Get<Container>(LevelBoard.ContainerName);
+        // Each stage of the world's map sequence gets limits that scale with its size.
+        var world = LevelAssets.Get<World.WorldContainer>("current_world");
+        foreach (var grid in world.world?.gameplay_data?.gridmap_sequence_datas?.value ?? new List<Data>())
+        {
+            float size = Math.Max(grid._grid_size.x, grid._grid_size.y);
+            zoom._grid_zoom_pairings.Add(new GridSizeZoomPairingInfo { grid = grid, zoom_min = size * ZoomMinPerTile, zoom_max = size * ZoomMaxPerTile });
+        }
+        zoom._set_zoom_min = LevelAssets.Get<GameEventData>("_set_zoom_min");
+        zoom._set_zoom_max = LevelAssets.Get<GameEventData>("_set_zoom_max");
+        return zoom;
+    }
+}

@@ -31,9 +31,10 @@ public class Menu : Component
         _canvas_group?.SceneObject.SetActive(false);
         var objects = _purchasable_objects?.Value ?? new List<PurchasableObject>();
         CreateButtons(objects.Count);
-        StartRoutine(UpdateStatusAfterDelay());
         ListenForObjects(objects);
         FadeIn(true);
+        // Started once shown: a routine does not run on an object that is hidden, and the group may sit on this one.
+        StartRoutine(UpdateStatusAfterDelay());
     }
 
     public void FadeIn(bool active)

@@ -8,6 +8,8 @@ namespace Mazeguard.Game.Tests.Board.Building;
 
 public class SmallPurchasePanelTests
 {
+    static readonly Color Red = new(1, 0, 0, 1);
+
     public SmallPurchasePanelTests() => Application.Reset();
 
     static void Frames(float seconds)
@@ -101,7 +103,10 @@ public class SmallPurchasePanelTests
             var rt = UIFactory.Create("Item");
             rt.SizeDelta = new Vector2(80, 40);
             rt.SceneObject.AddComponent<CanvasGroup>();
-            rt.SceneObject.AddComponent<ItemButton>();
+            var button = rt.SceneObject.AddComponent<ItemButton>();
+            button._text = UIFactory.Label(rt, "");
+            button._is_accessible = true;
+            button._cost = 20_000;
             return rt.SceneObject;
         });
         Builder.Menu menu;
@@ -124,8 +129,12 @@ public class SmallPurchasePanelTests
         Assert.All(menu._buttons, b => Assert.Same(menu._button_panel, b.Transform.Parent));
         Assert.Equal(new Vector2(80 * 1.1f * 3, 40), menu._button_panel!.SizeDelta);
         Assert.True(menu._canvas_group!.SceneObject.ActiveSelf);
-        Frames(1.05f);
+        Frames(0.9f);
+        Assert.All(menu._buttons, b => Assert.NotEqual(Red, b._text!.Color));
+        Frames(0.15f);
         Assert.Equal(1f, menu._canvas_group.Alpha);
+        // A second after it opened, each button shows whether the gold (10 000) covers it.
+        Assert.All(menu._buttons, b => Assert.Equal(Red, b._text!.Color));
 
         f.CannonObject.Game_event!.Raise("test", false);
         Assert.Same(f.CannonObject, chosen.value);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Mazeguard.Engine;
 using Mazeguard.Engine.UI;
 
@@ -74,7 +75,7 @@ public class PurchasableObjectSelectMenu : Component
     {
         if (_button_parent_transform == null) return;
         float height = _button_size * _buttons.Count / 3f * 1.25f;
-        _button_parent_transform.SizeDelta = new System.Numerics.Vector2(_button_parent_transform.SizeDelta.X, height);
-        _button_parent_transform.AnchoredPosition = new System.Numerics.Vector2(0, -height / 2f);
+        _button_parent_transform.SizeDelta = new Vector2(_button_parent_transform.SizeDelta.X, height);
+        _button_parent_transform.AnchoredPosition = new Vector2(0, -height / 2f);
     }
 }

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Mazeguard.Engine;
+using Mazeguard.Engine.UI;
+
+namespace Mazeguard.Tower;
+
+/// <summary>
+/// Shows a tower (or any object) in a panel, either as a still copy of its template or as a sprite.
+/// Both setups leave the icon hidden; <see cref="SetActive"/> shows whichever kind was set up last.
+/// </summary>
+public class IconPanel : Component
+{
+    public const int MaskableLayer = 21;
+
+    public Transform? _panel;
+    public Vector3 _size = new(150, 150, 150);
+    public Vector3 _position = new(0, 0, -40);
+    /// <summary>Degrees about the up axis.</summary>
+    public float _rotation = 170;
+    public Image? _image;
+    public SceneObject? _icon;
+    public bool _using_sprite;
+
+    public void Setup(Template template, float size_modifier)
+    {
+        _using_sprite = false;
+        DestroyExisting();
+        if (_panel != null)
+        {
+            _icon = IconModel.Make(template, _panel, _size * size_modifier, _position, _rotation);
+            StripEffects(_icon);
+        }
+        if (_image != null) _image.Enabled = false;
+        SetActive(false);
+    }
+
+    /// <summary>A sprite is drawn at the image's own size.</summary>
+    public void Setup(Sprite? sprite, float size_modifier)
+    {
+        if (_image == null) return;
+        _using_sprite = true;
+        DestroyExisting();
+        _image.Sprite = sprite;
+        _image.Enabled = true;
+        SetActive(false);
+    }
+
+    public void SetActive(bool active)
+    {
+        if (SceneObject.IsAlive(_icon)) _icon!.SetActive(active && !_using_sprite);
+        if (_image != null) _image.Enabled = active && _using_sprite;
+    }
+
+    /// <summary>
+    /// Removes the current copy and anything else under the holder at once, so a sprite shown in
+    /// the same frame never has a model left beside it.
+    /// </summary>
+    public void DestroyExisting()
+    {
+        if (SceneObject.IsAlive(_icon)) SceneObject.DestroyImmediate(_icon);
+        _icon = null;
+        if (_panel == null) return;
+        foreach (var child in _panel.Children.ToArray())
+            if (child.SceneObject != _image?.SceneObject) SceneObject.DestroyImmediate(child.SceneObject);
+    }
+
+    public void SetLayerMaskable()
+    {
+        if (SceneObject.IsAlive(_icon)) SetLayer(_icon!, MaskableLayer);
+    }
+
+    public void SetLayer(SceneObject obj, int layer)
+    {
+        obj.Layer = layer;
+        foreach (var child in obj.Transform.Children.ToArray()) SetLayer(child.SceneObject, layer);
+    }
+
+    // A still icon neither plays nor leaves behind the template's particle effects.
+    static void StripEffects(SceneObject icon)
+    {
+        foreach (var manager in icon.GetComponentsInChildren<ParticleManager>(true)) SceneObject.DestroyImmediate(manager);
+        foreach (var system in icon.GetComponentsInChildren<ParticleSystem>(true))
+        {
+            if (system.SceneObject == icon) SceneObject.DestroyImmediate(system);
+            else SceneObject.DestroyImmediate(system.SceneObject);
+        }
+    }
+}

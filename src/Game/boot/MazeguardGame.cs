@@ -30,9 +30,18 @@ public sealed class MazeguardGame : IGame
         AssetDatabase.LoadDirectory(Path.Combine(contentDirectory, AssetsFolder));
     }
 
-    public void RegisterScenes() => DemoScene.Register();
+    public void RegisterScenes()
+    {
+        StartupScene.Register();
+        DemoScene.Register();
+    }
 
-    public void StartFirstScene() => SceneManager.LoadScene(DemoScene.Name);
+    /// <summary>Start-up first, for the whole run; the demonstration scene beside it until the level scene takes its place.</summary>
+    public void StartFirstScene()
+    {
+        SceneManager.LoadScene(StartupScene.Name);
+        SceneManager.LoadScene(DemoScene.Name);
+    }
 
     /// <summary>Nothing runs between frames yet: components do the per-frame work.</summary>
     public void AfterFrame() { }

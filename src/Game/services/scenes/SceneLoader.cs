@@ -56,7 +56,7 @@ public class SceneLoader : Singleton<SceneLoader>, World.ISceneGroupLoader
             if (required == null) continue;
             if (!path.Add(required))
             {
-                Log.Error(string.Format("[{0}] Scene group {1} requires {2}, which requires {1} again; the loop is not followed",
+                Log.Error(string.Format("[{0}] Scene group {1} requires {2}, which already requires it: the loop is not followed",
                     Name, group.name, required.name));
                 continue;
             }

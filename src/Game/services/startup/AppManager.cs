@@ -45,7 +45,12 @@ public class AppManager : Component
 
     protected override void Awake() => _data_manager?.Reset();
 
-    protected override void OnDestroy() => _data_manager?.Reset();
+    protected override void OnDestroy()
+    {
+        // A backend answer arriving after this must not load the data sets again.
+        _awaiting_backend = false;
+        _data_manager?.Reset();
+    }
 
     // The engine has no screen sleep time-out nor a tweening set-up step: nothing to do for them.
     protected override void Start()

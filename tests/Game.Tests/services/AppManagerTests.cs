@@ -185,6 +185,20 @@ public class AppManagerTests : IDisposable
     }
 
     [Fact]
+    public void An_answer_that_arrives_after_the_manager_is_gone_loads_nothing()
+    {
+        CloudSave(Answer.Hang);
+        Application.Step(Frame);
+
+        SceneObject.DestroyImmediate(_app.SceneObject);
+        _backend.HeldRecords!(PersistentRecord(version: 7, premium_gems: 42));
+        Application.Step(Frame);
+
+        Assert.Equal(new[] { "loading" }, _record.Raises);
+        Assert.False(_data.Manager.IsUserDataLoaded);
+    }
+
+    [Fact]
     public void A_first_start_announces_itself_five_seconds_after_loading_unless_a_session_was_recorded()
     {
         Application.Step(Frame);

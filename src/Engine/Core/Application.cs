@@ -52,6 +52,7 @@ public static class Application
         Audio.Reset();
         Clipboard.Reset();
         AddressOpener.Reset();
+        Analytics.Reset();
         while (MainQueue.TryDequeue(out _)) { }
         IsPaused = false;
         IsQuitting = false;

@@ -33,11 +33,17 @@ public sealed class MazeguardGame : IGame
 
     public void RegisterScenes()
     {
+        StartupScene.Register();
         DemoScene.Register();
         LevelScene.Register();
     }
 
-    public void StartFirstScene() => SceneManager.LoadScene(DemoScene.Name);
+    /// <summary>Start-up first, for the whole run; the demonstration scene beside it until the level scene takes its place.</summary>
+    public void StartFirstScene()
+    {
+        SceneManager.LoadScene(StartupScene.Name);
+        SceneManager.LoadScene(DemoScene.Name);
+    }
 
     /// <summary>Nothing runs between frames yet: components do the per-frame work.</summary>
     public void AfterFrame() { }

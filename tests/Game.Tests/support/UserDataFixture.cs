@@ -46,6 +46,7 @@ public sealed class UserDataFixture : IDisposable
     public UserDataWorldContainer CurrentWorld => AssetDatabase.Get<UserDataWorldContainer>("current_world_data");
     public GameEventData SendCloudSaveData => AssetDatabase.Get<GameEventData>("_send_cloud_save_data");
     public GameEvent ServerSideDataRefreshed => AssetDatabase.Get<GameEvent>("_server_side_data_refreshed");
+    public Player.ExternalData ExternalData => AssetDatabase.Get<Player.ExternalData>("external_data");
 
     public string PathOf(string fileName) => Path.Combine(Directory, fileName);
 

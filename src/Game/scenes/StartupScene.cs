@@ -1,0 +1,119 @@
+using Mazeguard.Engine;
+using Mazeguard.User.Data;
+using Mazeguard.Utilities;
+
+namespace Mazeguard.Scenes;
+
+/// <summary>
+/// The first scene, kept for the whole run: the application manager over the offline backend, the
+/// world switch, the run-state loader, the scene loader and analytics, wired to the start-up
+/// channels. The world's own scenes are not loaded from here yet: the world switch gets its
+/// scene loader once the level scene is registered.
+/// </summary>
+public static class StartupScene
+{
+    public const string Name = "Startup";
+
+    public static void Register() => SceneManager.Register(Name, Build);
+
+    static T Asset<T>(string name) where T : DataAsset => AssetDatabase.Get<T>(name);
+
+    static void Build(Scene scene)
+    {
+        var app = new SceneObject("App");
+        var listener = app.AddComponent<ComponentListener>();
+        listener.Setup();
+        var loader = BuildRunStateLoader(app);
+        var worlds = BuildWorldManager(app);
+        BuildSceneLoader(app);
+        // Analytics listens before start-up raises its first channel.
+        BuildAnalytics(app);
+        var manager = BuildAppManager(app);
+
+        // The world switch answers first, so the run-state loader already sees the current world;
+        // both run inside the raise, before any scene of the world is built.
+        listener.Add(manager._app_loaded!, () =>
+        {
+            worlds.LoadCurrentWorld();
+            loader.Load();
+        });
+        listener.Add(Asset<GameEvent>("_load_data_assets"), loader.Load);
+        listener.Add(Asset<GameEvent>("_save_notification"), () =>
+        {
+            loader.Save();
+            app.GetComponent<Utilities.Analytics.Manager>()?.Save();
+        });
+    }
+
+    static AppManager BuildAppManager(SceneObject app)
+    {
+        var manager = app.AddComponent<AppManager>();
+        manager._app_loading = Asset<GameEvent>("_app_loading");
+        manager._app_loaded = Asset<GameEvent>("_app_loaded");
+        manager._app_loaded_first = Asset<GameEvent>("_app_loaded_first");
+        manager._user_loaded = Asset<GameEvent>("_user_loaded");
+        manager._on_application_pause = Asset<GameEvent>("_on_application_pause");
+        manager._on_application_quit = Asset<GameEvent>("_on_application_quit");
+        manager._save_notification = Asset<GameEvent>("_save_notification");
+        manager._data_manager = Asset<UserDataManager>("UserDataManager");
+        manager._data_persistent = Asset<UserDataPersistentContainer>("persistent_data");
+        manager._external_data = Asset<Player.ExternalData>("External Data");
+        manager._backend_manager = new UserDataClientBackend(new OfflineUserDataClient());
+        return manager;
+    }
+
+    static DataAssetLoader BuildRunStateLoader(SceneObject app)
+    {
+        var loader = app.AddComponent<DataAssetLoader>();
+        loader._data_manager = Asset<UserDataManager>("UserDataManager");
+        loader._coins = Asset<Currency>("Coins");
+        loader._gems = Asset<Currency>("Gems");
+        loader._premium_gems = Asset<Currency>("Premium Gems");
+        loader._saved_game_objects = Asset<SavedSceneObjects>("Saved Game Objects");
+        loader._current_wave_index = Asset<SharedInt>("_current_wave_index");
+        loader._tower_saver = Asset<Tower.Saver>("Tower Saver");
+        loader._playtime = Asset<Utilities.Analytics.Playtime>("Playtime");
+        loader._exclusive_game_event_channel = Asset<ExclusiveGameEventChannel>("Exclusive Game Event Channel");
+        loader._idle_attribute_loader = Asset<Generic.IdleAttributeLoader>("Idle Attribute Loader");
+        loader._data_persistent = Asset<UserDataPersistentContainer>("persistent_data");
+        loader._data_world = Asset<UserDataWorldContainer>("current_world_data");
+        loader._world_container = Asset<World.WorldContainer>("current_world");
+        loader._boost_offered_this_prestige = Asset<SharedBool>("_boost_offered_this_prestige");
+        return loader;
+    }
+
+    static World.WorldManager BuildWorldManager(SceneObject app)
+    {
+        var worlds = app.AddComponent<World.WorldManager>();
+        worlds._world_groups = Asset<World.Worlds>("worlds_main");
+        worlds._save_notification = Asset<GameEvent>("_save_notification");
+        worlds._load_data_assets = Asset<GameEvent>("_load_data_assets");
+        worlds._world_changed = Asset<GameEvent>("_world_changed");
+        worlds._world_about_to_change = Asset<GameEvent>("_world_about_to_change");
+        worlds._data_persistent = Asset<UserDataPersistentContainer>("persistent_data");
+        worlds._data_world = Asset<UserDataWorldContainer>("current_world_data");
+        worlds._user_data_manager = Asset<UserDataManager>("UserDataManager");
+        worlds._world_to_load = Asset<World.WorldContainer>("current_world");
+        worlds._wave_group_container = Asset<World.Wave.TierGroupContainer>("current_tier_group");
+        return worlds;
+    }
+
+    static void BuildSceneLoader(SceneObject app)
+    {
+        var scenes = app.AddComponent<SceneLoader>();
+        scenes._unload_game_event = Asset<GameEvent>("_unload_scenes");
+        scenes._show_loading_screen = Asset<GameEvent>("_show_loading_screen");
+        scenes._loading_progress = Asset<SharedFloat>("_loading_progress");
+    }
+
+    static void BuildAnalytics(SceneObject app)
+    {
+        var gate = app.AddComponent<AnalyticsServiceManager>();
+        gate._data_persistent = Asset<UserDataPersistentContainer>("persistent_data");
+        var analytics = app.AddComponent<Utilities.Analytics.Manager>();
+        analytics._analytics_events = AssetDatabase.OfType<Utilities.Analytics.Event>().ToList();
+        analytics._data_world = Asset<UserDataWorldContainer>("current_world_data");
+        analytics._world_container = Asset<World.WorldContainer>("current_world");
+        analytics._current_wave_index = Asset<SharedInt>("_current_wave_index");
+    }
+}

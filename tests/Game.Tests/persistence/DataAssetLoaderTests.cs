@@ -1,0 +1,167 @@
+using System.Numerics;
+using Mazeguard.Engine;
+using Mazeguard.Game.Tests.Support;
+
+namespace Mazeguard.Game.Tests.Persistence;
+
+public class DataAssetLoaderTests : IDisposable
+{
+    readonly UserDataFixture _data = new();
+    RunStateFixture _run;
+
+    public DataAssetLoaderTests()
+    {
+        Log.WriteToConsole = false;
+        _data.Manager.Load(false, false, null, false, false);
+        _run = new RunStateFixture(_data);
+    }
+
+    public void Dispose() => _data.Dispose();
+
+    Mazeguard.User.Data.UserDataWorld World => _data.CurrentWorld.data;
+    Mazeguard.User.Data.UserDataPersistent Persistent => _data.Persistent.data;
+
+    /// <summary>A fresh start of the game on the same files: new designer copies and new run-time objects.</summary>
+    void Restart()
+    {
+        _data.Restart();
+        _data.Manager.Load(false, false, null, false, false);
+        _run = new RunStateFixture(_data);
+    }
+
+    [Fact]
+    public void Saving_and_restarting_gives_back_gold_gems_wave_placed_towers_unlocks_and_attribute_levels()
+    {
+        _run.Loader.Load();
+        _run.Coins.Add(240, notify: false);
+        _run.Gems.Add(7, notify: false);
+        _run.PremiumGems.Add(3, notify: false);
+        _run.Wave.Value = 17;
+        _run.Placed.AddSavedObject("archer", new SavedSceneObject("a1", new Vector3(2, 0, 5)));
+        _run.Sniper.unlocked!.LevelUp();
+        _run.Sniper.unlocked.LevelUp();
+        TowerFixtures.LevelUp(_run.Damage, 5);
+        _run.Loader.Save();
+        _data.Manager.Save();
+
+        Restart();
+        _run.Loader.Load();
+
+        Assert.Equal((250.0, 240.0), (_run.Coins.Value, _run.Coins.Value_lifetime));
+        Assert.Equal((7.0, 7.0), (_run.Gems.Value, _run.Gems.Value_lifetime));
+        Assert.Equal((3.0, 3.0), (_run.PremiumGems.Value, _run.PremiumGems.Value_lifetime));
+        Assert.Equal(3.0, Persistent.doubles.Get("premium_gems", 0));
+        Assert.Equal(17, _run.Wave.Value);
+        var placed = Assert.Single(_run.Placed.objects!["archer"]);
+        Assert.Equal(("a1", new Vector3(2, 0, 5)), (placed.Key, placed.GetPosition()));
+        Assert.Equal(2, _run.Sniper.unlocked!.curr_tier_curr_level);
+        Assert.Equal(0, _run.Archer.unlocked!.curr_tier_curr_level);
+        Assert.Equal(5, _run.Damage.GetCascadeLevel());
+    }
+
+    [Theory]
+    [InlineData(0, false, 10.0)]
+    [InlineData(0, true, 555.0)]
+    [InlineData(3, false, 555.0)]
+    public void Only_a_fresh_run_starts_from_the_designer_starting_gold(int wave, bool has_placed_objects, double expected)
+    {
+        World.doubles.Value["coins"] = 555;
+        World.ints_prestige.Value["current_wave"] = wave;
+        if (has_placed_objects)
+            World.Saved_game_objects.Value["archer"] = new List<SavedSceneObject> { new("a1", Vector3.Zero) };
+
+        _run.Loader.Load();
+
+        Assert.Equal(expected, _run.Coins.Value);
+    }
+
+    [Fact]
+    public void Each_load_records_one_session_for_today()
+    {
+        for (int i = 0; i < 3; i++) _run.Loader.Load();
+
+        Assert.Equal(new[] { 1f, 1f, 1f }, Persistent.List_sessions.Value[_data.Clock.Now.Date]);
+    }
+
+    [Fact]
+    public void A_world_with_persistent_unlocks_takes_missing_levels_from_the_account_and_drops_disagreeing_ones_to_1()
+    {
+        _run.World.world = WorldFixtures.World("world_1");
+        _run.World.world.gameplay_data!.use_persistent_towers_unlocked = true;
+        Persistent.towers_unlocked.Value["archer"] = 2;
+        Persistent.towers_unlocked.Value["cannon"] = 4;
+        Persistent.towers_unlocked.Value["sniper"] = 3;
+        World.towers_unlocked.Value["archer"] = 3;
+        World.towers_unlocked.Value["sniper"] = 3;
+
+        _run.Loader.Load();
+
+        Assert.Equal((1, 4, 3), (World.towers_unlocked.Value["archer"], World.towers_unlocked.Value["cannon"], World.towers_unlocked.Value["sniper"]));
+        _run.Loader.Save();
+        Assert.Same(World.towers_unlocked.Value, Persistent.towers_unlocked.Value);
+    }
+
+    [Fact]
+    public void An_inaccessible_tower_makes_its_evolutions_inaccessible_and_unknown_towers_are_added_at_0()
+    {
+        World.towers_inaccessible.Value["sniper"] = 1;
+
+        _run.Loader.Load();
+
+        Assert.Equal(new[] { false, true, true, false },
+            new[] { _run.Archer, _run.Sniper, _run.Marksman, _run.Cannon }.Select(t => t.is_inaccessible));
+        Assert.Equal(new[] { "archer", "sniper", "marksman", "cannon" }, World.towers_unlocked.Value.Keys);
+        Assert.All(World.towers_unlocked.Value.Values, level => Assert.Equal(0, level));
+    }
+
+    [Fact]
+    public void A_tower_without_an_unlock_attribute_is_skipped_with_its_evolutions()
+    {
+        _run.Sniper.unlocked = null;
+        using var log = Log.Capture();
+
+        _run.Loader.Load();
+
+        Assert.Contains("Tower Saver sniper no unlocked attribute", log.Warnings);
+        Assert.False(World.towers_unlocked.Value.ContainsKey("marksman"));
+    }
+
+    [Fact]
+    public void Loading_clears_the_exclusive_receivers()
+    {
+        _run.Exclusive.Add("_tile_pressed", new SceneObject("aiming"));
+
+        _run.Loader.Load();
+
+        Assert.False(_run.Exclusive.IsActive("_tile_pressed"));
+    }
+
+    [Fact]
+    public void Prestige_empties_the_placed_objects_resets_the_wave_and_the_gold_and_loads_again()
+    {
+        _run.Loader.Load();
+        _run.Wave.Value = 23;
+        _run.Coins.Add(900, notify: false);
+        _run.Placed.AddSavedObject("archer", new SavedSceneObject("a1", Vector3.One));
+        _run.Loader.Save();
+
+        _run.Loader.Prestige();
+
+        Assert.Equal(0, _run.Wave.Value);
+        Assert.Empty(_run.Placed.objects!);
+        Assert.Equal(10.0, _run.Coins.Value);
+        Assert.False(World.bools.Get("boost_offered_this_prestige", true));
+    }
+
+    [Fact]
+    public void Saving_stamps_last_played_in_both_data_sets()
+    {
+        _run.Loader.Load();
+        _data.Clock.Advance(TimeSpan.FromHours(3));
+
+        _run.Loader.Save();
+
+        var expected = UserDataFixture.Start + TimeSpan.FromHours(3);
+        Assert.Equal((expected, expected), (Persistent.dates.Value["last_played"], World.dates.Value["last_played"]));
+    }
+}

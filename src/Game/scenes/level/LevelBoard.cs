@@ -17,7 +17,7 @@ public static class LevelBoard
     public static TileGridManager Build(SceneObject level)
     {
         var world = LevelAssets.Get<World.WorldContainer>("current_world");
-        var dataWorld = LevelAssets.Find<User.Data.UserDataWorldContainer>("user_data_world");
+        var dataWorld = LevelAssets.Find<User.Data.UserDataWorldContainer>("current_world_data");
         var types = LevelAssets.Get<Tiles>(TileTypesName);
         var container = LevelAssets.Get<Container>(ContainerName);
         var tileGrid = LevelAssets.Get<TileGrid>("Level Tile Grid");

@@ -22,7 +22,7 @@ public static class LevelWaves
     public static Parts Build(SceneObject level, GridMap.MapSequenceManager stages)
     {
         var world = LevelAssets.Get<WorldContainer>("current_world");
-        var dataWorld = LevelAssets.Find<User.Data.UserDataWorldContainer>("user_data_world");
+        var dataWorld = LevelAssets.Find<User.Data.UserDataWorldContainer>("current_world_data");
         var timeScale = LevelAssets.Get<SharedFloat>("_time_scale");
         var lives = LevelAssets.Get<Lives>("Level Lives");
         var wallet = LevelAssets.Get<Player.Data>("player_data");

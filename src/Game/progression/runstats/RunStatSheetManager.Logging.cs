@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Mazeguard.Engine;
 
 namespace Mazeguard.Utilities;
@@ -16,24 +17,24 @@ public partial class RunStatSheetManager
 
     public void LogTowerSold(object? payload)
     {
-        if (_current_run == null || payload is not ValueTuple<Tower.Controller, double> pair || IsGone(pair.Item1)) return;
-        _current_run.towers_sold.Add(CostRecord(pair.Item1, pair.Item2));
+        if (_current_run == null || !TowerPair<double>(payload, out var tower, out var cost)) return;
+        _current_run.towers_sold.Add(CostRecord(tower, cost));
         _current_run.OnTowerDataUpdated?.Invoke();
     }
 
     public void LogTowerUpgraded(object? payload)
     {
-        if (_current_run == null || payload is not ValueTuple<Tower.Controller, IUpgradeHistory> pair || IsGone(pair.Item1)) return;
-        if (pair.Item2 is Component { IsDestroyed: true } || pair.Item2 == null) return;
-        var (_, costs) = pair.Item2.GetLastUpgradeInfo();
-        foreach (var cost in costs ?? new List<double>()) _current_run.towers_upgraded.Add(CostRecord(pair.Item1, cost));
+        if (_current_run == null || !TowerPair<IUpgradeHistory>(payload, out var tower, out var button)) return;
+        if (button is Component { IsDestroyed: true }) return;
+        var (_, costs) = button.GetLastUpgradeInfo();
+        foreach (var cost in costs ?? new List<double>()) _current_run.towers_upgraded.Add(CostRecord(tower, cost));
         _current_run.OnTowerDataUpdated?.Invoke();
     }
 
     public void LogTowerEvolved(object? payload)
     {
-        if (_current_run == null || payload is not ValueTuple<Tower.Controller, float> pair || IsGone(pair.Item1)) return;
-        _current_run.towers_evolved.Add(CostRecord(pair.Item1, pair.Item2));
+        if (_current_run == null || !TowerPair<float>(payload, out var tower, out var cost)) return;
+        _current_run.towers_evolved.Add(CostRecord(tower, cost));
         _current_run.OnTowerDataUpdated?.Invoke();
     }
 
@@ -57,7 +58,19 @@ public partial class RunStatSheetManager
         _current_run.line_length.Add(new IntInfo(Now, (int)length));
     }
 
-    static bool IsGone(Tower.Controller? tower) => tower == null || tower.IsDestroyed;
+    /// <summary>
+    /// A pair of a tower still in play and a second item of the expected kind. Read through
+    /// <see cref="ITuple"/> so that a pair typed with the button's own class still matches.
+    /// </summary>
+    static bool TowerPair<T>(object? payload, out Tower.Controller tower, out T second)
+    {
+        tower = null!;
+        second = default!;
+        if (payload is not ITuple { Length: 2 } pair || pair[0] is not Tower.Controller t || t.IsDestroyed || pair[1] is not T s) return false;
+        tower = t;
+        second = s;
+        return true;
+    }
 
     TowerTypeAndCostInfo CostRecord(Tower.Controller tower, double cost) =>
         new(Now, SerializableVector3Int.From(tower.Transform.Position), tower._tower?.key ?? "", cost);

@@ -80,7 +80,7 @@ public class RunStatSheetManagerTests : IDisposable
         int updates = 0;
         sheet.OnTowerDataUpdated += () => updates++;
 
-        manager.LogTowerUpgraded((Tower("arrow", Vector3.Zero), (IUpgradeHistory)new ThreeLevels()));
+        manager.LogTowerUpgraded((Tower("arrow", Vector3.Zero), new ThreeLevels()));
 
         Assert.Equal(new[] { 10, 15, 22.5 }, sheet.towers_upgraded.Select(r => r.cost));
         Assert.All(sheet.towers_upgraded, r => Assert.Equal("arrow", r.tower_type_key));

@@ -92,6 +92,8 @@ sealed class PrestigePanelFixture : IDisposable
         panel._default_multiplier_text = UIFactory.Label(panel._canvas_group_controller.Transform, "");
         panel._boost_multiplier_text = UIFactory.Label(panel._canvas_group_controller.Transform, "");
         panel._prestige_gem_reward_breakdown = Breakdown();
+        panel._confirm_button = UIFactory.Button(panel._canvas_group_controller.Transform, "No thanks");
+        panel._confirm_boost_button = UIFactory.Button(panel._canvas_group_controller.Transform, "Try");
         panel._out_of_premium_gems = OutOfPremium;
         panel._show_prestige_boost_panel = ShowChests;
         panel._premium_gems = Premium;

@@ -106,4 +106,21 @@ public class GoldProgressTests : IDisposable
         Assert.Equal("Earnings Rate: <b>50%</b>", display._earnings_rate_text!.Value);
         Assert.Equal((100f, 60f), (display._gold_cap_progress_slider!.MaxValue, display._gold_cap_progress_slider.Value));
     }
+
+    [Fact]
+    public void The_wallet_tier_completion_fills_the_tier_up_notice()
+    {
+        _level.Create(10);
+        Earned(0, 80);
+        _wallet.CurrentTier.Value = 1;
+        _wallet.Wallet.AwardRemainingGoldFromTier();
+        var root = UIFactory.Create("Tier Up", UIFactory.Canvas("Canvas").Transform);
+        var panel = root.SceneObject.AddComponent<TierUpInfoPanel>();
+        panel._tier_text = UIFactory.Label(root, "");
+        panel._gold_earned_text = UIFactory.Label(root, "");
+        panel._gold_cap_text = UIFactory.Label(root, "");
+        panel._gold_bonus_text = UIFactory.Label(root, "");
+        panel.ShowPanel(_wallet.TierUps.Single());
+        Assert.Equal(("Tier 1 Defeated", "80", "100", "20"), (panel._tier_text.Value, panel._gold_earned_text.Value, panel._gold_cap_text.Value, panel._gold_bonus_text.Value));
+    }
 }

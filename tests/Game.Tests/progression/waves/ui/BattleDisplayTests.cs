@@ -91,6 +91,31 @@ public class BattleDisplayTests
     }
 
     [Fact]
+    public void Holding_the_gold_button_shows_the_tooltip_until_released()
+    {
+        _level.Create(3);
+        var record = new ChannelRecorder();
+        SimpleUIManager display;
+        CanvasGroupController tooltip;
+        using (SceneObject.BuildScope())
+        {
+            display = Display();
+            var tip = UIFactory.Create("Tooltip", display.Transform);
+            tip.SceneObject.AddComponent<CanvasGroup>();
+            tooltip = tip.SceneObject.AddComponent<CanvasGroupController>();
+            display._gold_progress_tooltip = tooltip;
+            display._gold_progress_button = UIFactory.Create("Gold", display.Transform).SceneObject.AddComponent<Generic.HoldButton>();
+            display._tooltip_clicked = record.Event("_tooltip_clicked");
+        }
+        Application.Step(0.01f);
+        display._gold_progress_button!.onPointerDown.Invoke();
+        Assert.True(tooltip.is_active);
+        Assert.Equal(new[] { "_tooltip_clicked" }, record.Raises);
+        display._gold_progress_button.onPointerUp.Invoke();
+        Assert.False(tooltip.is_active);
+    }
+
+    [Fact]
     public void The_wave_timer_starts_the_countdown_with_the_loop_countdown_length()
     {
         _level.Create(3);

@@ -1,0 +1,129 @@
+using System.Collections;
+using System.Globalization;
+using Mazeguard.Engine;
+using Mazeguard.Engine.UI;
+using Mazeguard.Generic;
+
+namespace Mazeguard;
+
+/// <summary>Shows one idle attribute (value, next step, price, tier and level) and buys its next level.</summary>
+public class IdleButton : Component
+{
+    const float PollSeconds = 0.25f;
+
+    public Button? _button;
+    public Text? _bonus_text;
+    public Text? _cost_text;
+    public Text? _value_diff_text;
+    public Text? _value_curr_text;
+    public Text? _value_label_text;
+    public Text? _unlock_warning_text;
+    public Text? _value_curr_level_text;
+    public Text? _description_text;
+    public Text? _units_text;
+    public Text? _units_text_2;
+    public Text? _tool_tip_text;
+    public Image? _fill_image;
+    public Image? _button_image;
+    public Image? _currency_image;
+    public SceneObject? _unlock_warning;
+    public HoldButton? _tooltip_button;
+    public CanvasGroupController? _tooltip_canvas;
+    public Sprite? _tier_up_button_sprite;
+    public Sprite? _default_button_sprite;
+    public IdleAttribute? _idle_attribute;
+
+    public void Setup(Action? action, IdleAttribute idle_attribute)
+    {
+        _idle_attribute = idle_attribute;
+        Set(_value_label_text, idle_attribute.display_name);
+        UpdateDetails();
+        if (_button != null)
+        {
+            _button.OnClick.RemoveAllListeners();
+            _button.OnClick.AddListener(Upgrade);
+            _button.OnClick.AddListener(UpdateDetails);
+            if (action != null) _button.OnClick.AddListener(action);
+        }
+        SetupTooltip(!string.IsNullOrEmpty(idle_attribute.description));
+    }
+
+    public void UpdateDetails()
+    {
+        var a = _idle_attribute;
+        if (a == null) return;
+        double buff = a.buff_value;
+        Set(_bonus_text, AttributeTexts.Bonus(buff));
+        Set(_units_text, a.display_units);
+        Set(_units_text_2, a.display_units);
+        Set(_description_text, a.description);
+        if (_currency_image != null) _currency_image.Sprite = a.GetCurrency()?.type?.icon;
+        string format = AttributeTexts.FormatFor(a.curr_value, 30, "F2");
+        Set(_value_curr_text, AttributeTexts.Value(a, format));
+        Set(_value_curr_level_text, string.Format(CultureInfo.InvariantCulture, "t{0} ({1} / {2})", a.index, a.curr_tier_curr_level, a.curr_tier_max_level - 1));
+        if (_fill_image != null) _fill_image.FillAmount = AttributeTexts.Fill(a);
+
+        if (a.CanLevelUp())
+        {
+            Set(_cost_text, AttributeTexts.Whole(a.next_cost));
+            Set(_value_diff_text, AttributeTexts.Difference(a, format));
+            _currency_image?.SceneObject.SetActive(true);
+            if (_button_image != null) _button_image.Sprite = !a.LevelsRemaining() ? _tier_up_button_sprite : _default_button_sprite;
+        }
+        else
+        {
+            Set(_cost_text, AttributeTexts.Max);
+            Set(_value_diff_text, AttributeTexts.NoDifference);
+            _currency_image?.SceneObject.SetActive(false);
+        }
+
+        Set(_unlock_warning_text, a.unlock_description);
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} {1} is locked?{2}", Name, a.name, a.is_locked));
+        SetUnlockWarningStatus(a.is_locked);
+    }
+
+    public void SetupTooltip(bool active)
+    {
+        if (_tooltip_button == null) return;
+        _tooltip_button.SceneObject.SetActive(active);
+        if (!active) return;
+        Set(_tool_tip_text, _idle_attribute?.description ?? "");
+        _tooltip_button.onPointerDown.RemoveAllListeners();
+        _tooltip_button.onPointerUp.RemoveAllListeners();
+        _tooltip_button.onPointerDown.AddListener(() => _tooltip_canvas?.SetActive(true, false, false));
+        _tooltip_button.onPointerUp.AddListener(() => _tooltip_canvas?.SetActive(false, false, false));
+    }
+
+    public void SetUnlockWarningStatus(bool status) => _unlock_warning?.SetActive(status);
+
+    public void SetUnlockWarningText(string warning) => Set(_unlock_warning_text, warning);
+
+    public void Upgrade() => _idle_attribute?.Upgrade();
+
+    public void UpdateButtonActive()
+    {
+        if (_button == null || _idle_attribute == null) return;
+        var currency = _idle_attribute.GetCurrency();
+        _button.Interactable = currency != null && currency.Enough(_idle_attribute.next_cost) && _idle_attribute.CanLevelUp();
+    }
+
+    public void SetActive(bool active)
+    {
+        if (active) StartRoutine(PollAffordability());
+        else StopAllRoutines();
+    }
+
+    IEnumerator PollAffordability()
+    {
+        while (true)
+        {
+            UpdateButtonActive();
+            yield return Wait.Seconds(PollSeconds);
+        }
+    }
+
+    static void Set(Text? text, string value)
+    {
+        if (text != null) text.Value = value;
+    }
+}

@@ -83,7 +83,8 @@ public class TowerManager : Player.Input.SelectionManagerBase
 
     public void LevelPurchaseCostIA() => SetPlacementCount(PlacementCount() + 1);
 
-    public void DeLevelPurchaseCostIA() => SetPlacementCount(PlacementCount() - 1);
+    /// <summary>Never below 0: a sale with no placement counted (a save that lost its count) must not leave a negative level.</summary>
+    public void DeLevelPurchaseCostIA() => SetPlacementCount(Math.Max(PlacementCount() - 1, 0));
 
     public double GetSellValue(Controller tower)
     {
@@ -204,7 +205,7 @@ public class TowerManager : Player.Input.SelectionManagerBase
 
     public void FinalizeMove(object? my_object)
     {
-        if (my_object is not SceneObject tile || _tower_controller is not { } tower) return;
+        if (my_object is not SceneObject tile || _tower_controller is not { IsDestroyed: false } tower) return;
         var board = Board();
         if (board == null) return;
         var destination = tile.Transform.Position;

@@ -79,6 +79,17 @@ public class TowerManagerPriceTests
         Assert.Equal(1000 + 21, _f.Gold.Value);
     }
 
+    [Fact]
+    public void A_sale_with_no_placement_counted_refunds_the_tower_alone_and_leaves_the_count_at_zero()
+    {
+        var tower = _f.Buy(0, 2)!;
+        _f.Placements = 0;
+        _f.Manager.Sell(tower);
+        Assert.Equal(1000 - 60 + 50, _f.Gold.Value); // paid 10 + 50, refunded 50
+        Assert.Equal(0, _f.Placements);
+        Assert.Equal((0, 0), (_f.CostIA.index, _f.CostIA.curr_tier_curr_level));
+    }
+
     [Theory]
     [InlineData(false, 10, 40, true)]
     [InlineData(true, 10, 9, true)]

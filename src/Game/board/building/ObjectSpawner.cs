@@ -74,7 +74,7 @@ public class ObjectSpawner : Component
         var misfits = _bought_misfits.ToArray();
         _bought_misfits.Clear();
         foreach (var tower in misfits)
-            if (!tower.IsDestroyed) _sell_tower_data?.Raise(Name, tower);
+            _sell_tower_data?.Raise(Name, tower);
     }
 
     // ---- restoring ----
@@ -91,6 +91,8 @@ public class ObjectSpawner : Component
             return;
         }
         _restored_board = board;
+        // A bought misfit still waiting for its sale goes first, so its record is not restored.
+        SellBoughtMisfits();
         ClearMap();
         var offered = _purchasable_objects?.GetValidDictionary() ?? new Dictionary<string, PurchasableObject>();
         if (_verbose_logging) _verbose_logger.LogDictionary(Name, offered);

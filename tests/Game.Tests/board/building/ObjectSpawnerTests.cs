@@ -128,6 +128,20 @@ public sealed class ObjectSpawnerTests : IDisposable
     }
 
     [Fact]
+    public void A_board_rebuilt_before_a_bought_misfit_is_sold_does_not_restore_it()
+    {
+        OnBoard(Narrows);
+        _f.Buy(2, 1);
+        _f.Board.Board.SetupObstacles();
+        _f.Spawner.LoadObjects();
+        BuildingFixture.Frame();
+
+        Assert.Empty(_f.LiveTowers());
+        Assert.Empty(_f.Records("archer"));
+        Assert.Equal((1000.0, 0), (_f.Gold.Value, _f.Placements));
+    }
+
+    [Fact]
     public void A_second_restore_on_the_same_board_build_changes_nothing_and_a_rebuild_restores_afresh()
     {
         _f.SaveRecord("archer", "r0", 0, 2);

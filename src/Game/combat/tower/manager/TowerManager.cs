@@ -97,7 +97,8 @@ public class TowerManager : Player.Input.SelectionManagerBase
 
     public void Sell(object? my_object)
     {
-        if (my_object is not Controller tower) return;
+        // A tower already sold this frame is still there until the frame ends; it pays only once.
+        if (my_object is not Controller tower || tower.IsDestroyed || tower.SceneObject.IsBeingDestroyed) return;
         Log.Info("[Tower.Manager] Selling Tower");
         Highlight(false);
         _hide_tower_radius?.Raise(Name, true);

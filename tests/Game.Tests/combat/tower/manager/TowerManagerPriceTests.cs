@@ -80,6 +80,18 @@ public class TowerManagerPriceTests
     }
 
     [Fact]
+    public void A_tower_sold_twice_in_one_frame_pays_once()
+    {
+        _f.Buy(0, 2);
+        var tower = _f.Buy(1, 2)!;
+        _f.Manager.Sell(tower);
+        _f.Manager.Sell(tower);
+        Assert.Equal(1000 - 60, _f.Gold.Value);
+        Assert.Equal(1, _f.Placements);
+        Assert.Single(_f.Sold);
+    }
+
+    [Fact]
     public void A_sale_with_no_placement_counted_refunds_the_tower_alone_and_leaves_the_count_at_zero()
     {
         var tower = _f.Buy(0, 2)!;

@@ -36,6 +36,7 @@ public class ObjectSpawner : Component
     /// <summary>The board build the saved towers were last restored onto.</summary>
     object? _restored_board;
     readonly List<Tower.Controller> _bought_misfits = new();
+    Routine? _misfit_sale;
 
     // ---- buying ----
 
@@ -58,8 +59,8 @@ public class ObjectSpawner : Component
         tower.Arm(false);
         _show_alert?.Raise(Name, BlocksPathAlert);
         _bought_misfits.Add(tower);
-        if (_bought_misfits.Count > 1) return;
-        if (IsActiveAndEnabled) StartRoutine(SellBoughtMisfitsAtEndOfFrame());
+        if (_misfit_sale is { IsDone: false }) return;
+        if (IsActiveAndEnabled) _misfit_sale = StartRoutine(SellBoughtMisfitsAtEndOfFrame());
         else SellBoughtMisfits();
     }
 
@@ -71,7 +72,8 @@ public class ObjectSpawner : Component
 
     void SellBoughtMisfits()
     {
-        var misfits = _bought_misfits.ToArray();
+        // Latest first: each refund is the placement price that purchase paid.
+        var misfits = Enumerable.Reverse(_bought_misfits).ToArray();
         _bought_misfits.Clear();
         foreach (var tower in misfits)
             _sell_tower_data?.Raise(Name, tower);

@@ -128,6 +128,19 @@ public sealed class ObjectSpawnerTests : IDisposable
     }
 
     [Fact]
+    public void Two_misfits_bought_in_one_frame_are_both_refunded()
+    {
+        OnBoard(Narrows);
+        var first = _f.Buy(2, 1)!;
+        var second = _f.Buy(1, 1)!;
+        BuildingFixture.Frame();
+        Assert.Empty(_f.LiveTowers());
+        Assert.Equal((1000.0, 0, 2), (_f.Gold.Value, _f.Placements, _f.Alerts.Count));
+        // Each gets back what it paid: 11 + 50, then 10 + 50.
+        Assert.Equal(new[] { (second, 61.0), (first, 60.0) }, _f.Sold.Select(s => (s.item_1, s.item_2)));
+    }
+
+    [Fact]
     public void A_board_rebuilt_before_a_bought_misfit_is_sold_does_not_restore_it()
     {
         OnBoard(Narrows);

@@ -124,7 +124,7 @@ sealed class BuildingFixture
         purchasable ??= Archer;
         double price = Manager.GetPurchaseCostIA() + purchasable.tower_data!.GetTowerPurchaseCost();
         if (!Gold.Purchase(price)) return null;
-        Spawner.HandlePurchaseSuccess(new TypeTypePair<PurchasableObject, Vector3>(purchasable, Board.At(x, y)));
+        Spawner.HandlePurchaseSuccess((purchasable, Board.At(x, y))); // as the purchase panels send it
         Manager.LevelPurchaseCostIA();
         return Spawner._game_objects[^1].GetComponent<Controller>();
     }

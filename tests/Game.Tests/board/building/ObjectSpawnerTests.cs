@@ -175,6 +175,14 @@ public sealed class ObjectSpawnerTests : IDisposable
     }
 
     [Fact]
+    public void A_purchase_sent_as_a_pair_builds_too()
+    {
+        _f.Spawner.HandlePurchaseSuccess(new TypeTypePair<PurchasableObject, Vector3>(_f.Archer, _f.Board.At(0, 2)));
+        Assert.Single(_f.LiveTowers());
+        Assert.True(_f.IsTower(0, 2));
+    }
+
+    [Fact]
     public void A_payload_that_is_not_a_purchase_builds_nothing()
     {
         _f.Spawner.HandlePurchaseSuccess(new TypeTypePair<string, Vector3>("archer", _f.Board.At(0, 2)));

@@ -148,26 +148,44 @@ internal static class Runtime
         if (obj.IsDestroyed) return;
         var subtree = new List<SceneObject>();
         Collect(obj, subtree);
+        // An object that the dying hierarchy's own callbacks move elsewhere (a selection marker
+        // handed back to its owner) leaves the hierarchy and survives.
         foreach (var o in subtree)
             foreach (var c in o.Components.ToArray())
-                if (c.EnabledCalled)
+                if (c.EnabledCalled && IsUnder(o, obj))
                 {
                     c.EnabledCalled = false;
                     c.StopAllRoutines();
                     Invoke(c, nameof(Component.OnDisable), c.OnDisable);
                 }
         foreach (var o in subtree)
+        {
+            if (!IsUnder(o, obj)) continue;
             foreach (var c in o.Components.ToArray())
                 FinishComponent(c);
+        }
         var parent = obj.Transform.Parent;
         parent?.RemoveChildForDestroy(obj.Transform);
         obj.RootScene?.Roots.Remove(obj);
         obj.RootScene = null;
         foreach (var o in subtree)
         {
+            if (!IsUnder(o, obj))
+            {
+                // It was disabled with the rest; it lives on where it now stands.
+                foreach (var c in o.Components.ToArray()) Refresh(c);
+                continue;
+            }
             o.IsDestroyed = true;
             Objects.Remove(o);
         }
+    }
+
+    static bool IsUnder(SceneObject o, SceneObject root)
+    {
+        for (var t = o.Transform; t != null; t = t.Parent)
+            if (t == root.Transform) return true;
+        return false;
     }
 
     static void Collect(SceneObject obj, List<SceneObject> into)

@@ -31,6 +31,8 @@ public class SceneObject
     public Transform Transform { get; }
     public string Tag { get; set; } = "Untagged";
     public bool IsDestroyed { get; internal set; }
+    /// <summary>Destroyed, or due to be at the end of this frame.</summary>
+    public bool IsBeingDestroyed => IsDestroyed || PendingDestroy;
 
     /// <summary>Layer 0..31.</summary>
     public int Layer

@@ -147,6 +147,33 @@ public class LifecycleTests
         Assert.Null(SceneObject.Find("child"));
     }
 
+    sealed class HandsBack : Component
+    {
+        public Transform? Child;
+        public Transform? Keeper;
+        protected internal override void OnDestroy() => Child!.SetParent(Keeper);
+    }
+
+    [Fact]
+    public void A_child_moved_out_by_its_dying_parent_survives_and_is_enabled_again()
+    {
+        var keeper = new SceneObject("keeper");
+        var parent = new SceneObject("parent");
+        var child = new SceneObject("child", parent.Transform);
+        var hands = parent.AddComponent<HandsBack>();
+        hands.Child = child.Transform;
+        hands.Keeper = keeper.Transform;
+        var recorder = Make("k", child);
+        SceneObject.Destroy(parent);
+        Application.Step(0.1f);
+        Assert.True(parent.IsDestroyed);
+        Assert.False(child.IsDestroyed);
+        Assert.Same(keeper.Transform, child.Transform.Parent);
+        Assert.DoesNotContain("k.OnDestroy", _journal);
+        Assert.Equal("k.OnEnable", _journal.Last());
+        Assert.True(recorder.IsActiveAndEnabled);
+    }
+
     sealed class Thrower : Component
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");

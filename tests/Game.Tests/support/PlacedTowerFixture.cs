@@ -48,9 +48,20 @@ sealed class PlacedTowerFixture
         Controller controller;
         using (SceneObject.BuildScope())
         {
-            var tower = new SceneObject("Tower " + key);
-            tower.AddComponent<PurchasedSceneObject>().Saved_game_object = new SavedSceneObject(key, 0, 0, 0);
-            controller = tower.AddComponent<Controller>();
+            controller = NewTower("Tower " + key, type);
+            controller.SceneObject.AddComponent<PurchasedSceneObject>().Saved_game_object = new SavedSceneObject(key, 0, 0, 0);
+        }
+        controller.SetTower(type, load);
+        return controller;
+    }
+
+    /// <summary>A tower object as a template makes it, before the spawner links and sets it up.</summary>
+    public Controller NewTower(string name, TowerData? type = null)
+    {
+        using (SceneObject.BuildScope())
+        {
+            var tower = new SceneObject(name);
+            var controller = tower.AddComponent<Controller>();
             controller.stats = TowerFixtures.Stats();
             controller.stats.SceneObject.Transform.SetParent(tower.Transform);
             controller._time_scale = Fx.Speed;
@@ -62,9 +73,8 @@ sealed class PlacedTowerFixture
             var disc = new SceneObject("Range disc", tower.Transform);
             controller.tower_radius = disc.AddComponent<TowerRadius>();
             controller.tower_radius._radius = new SceneObject("disc", disc.Transform);
+            return controller;
         }
-        controller.SetTower(type, load);
-        return controller;
     }
 
     public static void Step(float seconds) => Application.StepSeconds(seconds, 0.02f);

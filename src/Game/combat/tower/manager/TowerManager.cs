@@ -10,7 +10,7 @@ namespace Mazeguard.Tower;
 /// another tile, and the placement-cost attribute whose level is the number of towers placed this run.
 /// It never refuses a sale or a move because of combat; the upgrade panel locks those buttons.
 /// </summary>
-public class TowerManager : Player.Input.SelectionManagerBase
+public class TowerManager : Player.Input.SelectionManagerBase, IPlacementPricing
 {
     public const string InvalidMoveAlert = "Invalid Location!";
 

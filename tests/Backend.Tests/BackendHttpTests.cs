@@ -225,8 +225,12 @@ public sealed class BackendHttpTests : IAsyncLifetime
         // The client's copy after applying the grant: zero, flags as the server wrote them.
         { "{\"server_side_doubles\":\"{\\\"world_1_prestige_gems_to_grant\\\":0}\",\"server_side_bools\":\"{\\\"community_user\\\":true}\"}", HttpStatusCode.OK },
         { "{\"server_side_bools\":\"{\\\"admin_user\\\":true}\"}", HttpStatusCode.Forbidden },
-        { "{\"server_side_bools\":\"{\\\"community_user\\\":false}\"}", HttpStatusCode.Forbidden },
+        // An older copy with a flag still off claims nothing; it is acknowledged and changes nothing.
+        { "{\"server_side_bools\":\"{\\\"community_user\\\":false}\"}", HttpStatusCode.OK },
+        { "{\"server_side_bools\":\"{\\\"community_user\\\":true,\\\"admin_user\\\":true}\"}", HttpStatusCode.Forbidden },
         { "{\"server_side_doubles\":\"{\\\"world_1_prestige_gems_to_grant\\\":5000}\"}", HttpStatusCode.Forbidden },
+        // Handed out but not applied yet: the copy still holds the amount it was given.
+        { "{\"server_side_doubles\":\"{\\\"world_1_prestige_gems_to_grant\\\":7}\"}", HttpStatusCode.OK },
     };
 
     [Theory]

@@ -26,8 +26,9 @@ public sealed record ServerRecordLayout(string Key = "server_side", string Grant
     }
 
     /// <summary>
-    /// Why a client's copy of the record may not be accepted: a flag that differs from the server's,
+    /// Why a client's copy of the record may not be accepted: a flag set that the server has not set,
     /// or a grant other than zero (already applied) or the amount last handed out (not yet applied).
+    /// A copy that is merely older than the server's (a flag still off) is no claim and passes.
     /// </summary>
     public string? ProblemWith(string value, ServerValues server)
     {
@@ -38,7 +39,7 @@ public sealed record ServerRecordLayout(string Key = "server_side", string Grant
             var flags = CloudRecord.ParseMember<Dictionary<string, bool>>(flagsText);
             if (flags is null) return "the flags do not parse";
             foreach (var (name, flag) in flags)
-                if (server.Flags.GetValueOrDefault(name) != flag) return $"flag {name} is set by the operator only";
+                if (flag && !server.Flags.GetValueOrDefault(name)) return $"flag {name} is set by the operator only";
         }
         if (record.TryGetValue(Member(GrantsField), out var grantsText))
         {

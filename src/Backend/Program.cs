@@ -29,10 +29,8 @@ public static class Program
         tokenPath ??= postgres != null ? "operator.token" : Path.Combine(Path.GetDirectoryName(Path.GetFullPath(sqlite))!, "operator.token");
         await using var server = await BackendServer.StartAsync(store, tokenPath, port, quiet: false);
         Console.WriteLine($"Mazeguard backend on {server.Url}; operator token in {Path.GetFullPath(tokenPath)}");
-        var stop = new TaskCompletionSource();
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.TrySetResult(); };
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.TrySetResult();
-        await stop.Task;
+        // Ctrl+C and SIGTERM stop the host, which ends this wait.
+        await server.WaitForShutdownAsync();
         return 0;
     }
 }

@@ -42,6 +42,8 @@ public sealed class BackendServer : IAsyncDisposable
         return new BackendServer(app, store, address);
     }
 
+    public Task WaitForShutdownAsync() => _app.WaitForShutdownAsync();
+
     public async ValueTask DisposeAsync()
     {
         await _app.StopAsync();

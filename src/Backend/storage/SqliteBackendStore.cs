@@ -32,6 +32,9 @@ public sealed class SqliteBackendStore : SqlBackendStore
     {
         var connection = new SqliteConnection(_connectionString);
         connection.Open();
+        // With the write-ahead log this still never corrupts the file; a power cut may lose the last
+        // commits, which the game sends again with its next save.
+        Execute(connection, null, "PRAGMA synchronous = NORMAL");
         return connection;
     }
 

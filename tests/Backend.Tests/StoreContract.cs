@@ -69,6 +69,21 @@ public sealed class StoreContract : IDisposable
 
     [Theory]
     [MemberData(nameof(Storages))]
+    public void A_ticket_opens_its_player_until_it_expires(string storage)
+    {
+        var store = Store(storage);
+        var player = NewPlayer(store);
+        store.SaveSession("old" + _unique, player, expiresAt: 100, now: 1);
+        Assert.Equal(player, store.FindSession("old" + _unique, 99));
+        Assert.Null(store.FindSession("old" + _unique, 100));
+        Assert.Null(store.FindSession("unknown" + _unique, 1));
+        store.SaveSession("new" + _unique, player, expiresAt: 500, now: 200);
+        Assert.Null(store.FindSession("old" + _unique, 50));
+        Assert.Equal(player, store.FindSession("new" + _unique, 200));
+    }
+
+    [Theory]
+    [MemberData(nameof(Storages))]
     public void A_record_is_stored_only_above_the_stored_version(string storage)
     {
         var store = Store(storage);

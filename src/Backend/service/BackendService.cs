@@ -180,7 +180,8 @@ public sealed class BackendService
     {
         var account = _store.FindAccount(playerId)!;
         var ticket = Secrets.NewToken();
-        _store.SaveSession(Secrets.Hash(ticket), playerId, Now + (long)_options.TicketLifetime.TotalMilliseconds);
+        long now = Now;
+        _store.SaveSession(Secrets.Hash(ticket), playerId, now + (long)_options.TicketLifetime.TotalMilliseconds, now);
         return new LoginResult(ticket, playerId, created, account.SocialId != null, account.DisplayName);
     }
 

@@ -24,7 +24,8 @@ public interface IBackendStore : IDisposable
     /// <summary>Links the device; when it belongs to another account only a forced link moves it.</summary>
     LinkOutcome LinkDevice(string playerId, string deviceHash, bool force, long now);
 
-    void SaveSession(string ticketHash, string playerId, long expiresAt);
+    /// <summary>Keeps a new ticket and drops the player's expired ones.</summary>
+    void SaveSession(string ticketHash, string playerId, long expiresAt, long now);
     string? FindSession(string ticketHash, long now);
 
     IReadOnlyList<StoredRecord> GetRecords(string playerId);

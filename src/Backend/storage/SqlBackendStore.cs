@@ -91,10 +91,13 @@ public abstract class SqlBackendStore : IBackendStore
         return LinkOutcome.Linked;
     }
 
-    public void SaveSession(string ticketHash, string playerId, long expiresAt)
+    public void SaveSession(string ticketHash, string playerId, long expiresAt, long now)
     {
         using var connection = Open();
-        Execute(connection, null, "INSERT INTO sessions (ticket_hash, player_id, expires_at) VALUES (@h, @p, @e)", ("h", ticketHash), ("p", playerId), ("e", expiresAt));
+        using var tx = Begin(connection);
+        Execute(connection, tx, "DELETE FROM sessions WHERE player_id = @p AND expires_at <= @n", ("p", playerId), ("n", now));
+        Execute(connection, tx, "INSERT INTO sessions (ticket_hash, player_id, expires_at) VALUES (@h, @p, @e)", ("h", ticketHash), ("p", playerId), ("e", expiresAt));
+        tx.Commit();
     }
 
     public string? FindSession(string ticketHash, long now)

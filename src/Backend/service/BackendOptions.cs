@@ -1,0 +1,10 @@
+namespace Mazeguard.Backend;
+
+/// <summary>The service's settings.</summary>
+public sealed record BackendOptions
+{
+    public ServerRecordLayout ServerRecord { get; init; } = new();
+    public TimeSpan TicketLifetime { get; init; } = TimeSpan.FromDays(7);
+    public TimeSpan SocialTokenLifetime { get; init; } = TimeSpan.FromHours(1);
+    public int MaxLeaderboardEntries { get; init; } = 100;
+}

@@ -1,0 +1,35 @@
+using System.Data.Common;
+using Npgsql;
+
+namespace Mazeguard.Backend;
+
+/// <summary>The store on a PostgreSQL database, which several service instances may share.</summary>
+public sealed class PostgresBackendStore : SqlBackendStore
+{
+    // Any fixed number: instances starting together take it so only one creates the tables.
+    const long SchemaLockKey = 0x4D617A65;
+
+    readonly NpgsqlDataSource _dataSource;
+
+    public PostgresBackendStore(string connection)
+    {
+        _dataSource = NpgsqlDataSource.Create(PostgresConnectionString.From(connection));
+    }
+
+    public override void EnsureSchema()
+    {
+        using var connection = Open();
+        using var tx = Begin(connection);
+        Execute(connection, tx, "SELECT pg_advisory_xact_lock(@k)", ("k", SchemaLockKey));
+        foreach (var statement in Schema.Statements) Execute(connection, tx, statement);
+        tx.Commit();
+    }
+
+    protected override DbConnection Open() => _dataSource.OpenConnection();
+
+    public override void Dispose()
+    {
+        _dataSource.Dispose();
+        base.Dispose();
+    }
+}

@@ -322,6 +322,59 @@ public class ShippedContentTests
         Assert.True(tower.GetTowerData()!.stat_tracker.damage_done > 0, category);
     }
 
+    [Fact]
+    public void A_shipped_healer_mends_the_hurt_enemy_beside_it()
+    {
+        var healer = Spawn("Shaman", Vector3.Zero);
+        var hurt = Spawn("Orc", new Vector3(1, 0, 0));
+        hurt.stats!.health!.ApplyDamage(40f, null, null, null);
+        float before = hurt.stats.health.current_health;
+
+        Application.StepSeconds(2.5f, 0.02f);
+        Cast(healer);
+
+        Assert.Equal(before + 25f, hurt.stats.health.current_health, 3);
+    }
+
+    [Fact]
+    public void A_shipped_summoner_calls_two_rats_onto_its_route()
+    {
+        var calls = new List<Enemies.EnemiesSummonData>();
+        GameEventDataListener.CreateComponent(new SceneObject("Summon Recorder"), AssetDatabase.Get<GameEventData>("_summon_enemy_at_position"),
+            payload => calls.Add((Enemies.EnemiesSummonData)payload!));
+        var summoner = Spawn("Broodmother", Vector3.Zero);
+        // The summon asks for the rats at the summoner's tile, so it stands on a board.
+        var board = new SceneObject("Board").AddComponent<GridMap.Manager>();
+        board.tile_grid = new GridMap.TileGrid { _grid = AssetDatabase.Get<GridMap.Data>("world_1_stage_0") };
+        summoner._grid = new GridMap.Container();
+        summoner._grid.Set(board);
+
+        Application.StepSeconds(3.5f, 0.02f);
+        Cast(summoner);
+
+        Assert.Equal(2, calls.Count);
+        Assert.All(calls, c => Assert.Same(AssetDatabase.Get<EnemyData>("Rat"), c.enemy_data));
+        Assert.All(calls, c => Assert.Equal(summoner.GetCurrCoord(), c.position));
+    }
+
+    /// <summary>A shipped enemy in the shipped holder, standing still.</summary>
+    static EnemyController Spawn(string type, Vector3 position)
+    {
+        var enemy = Template.Named(EnemyTemplates.Holder).Instantiate(position).GetComponent<EnemyController>()!;
+        enemy.SetupEnemy(AssetDatabase.Get<EnemyData>(type), default, null, new Enemy.Multipliers(), null, null, null, null, null);
+        enemy.current_state = AssetDatabase.Get<Enemy.FSM.State>("Enemy Remain");
+        return enemy;
+    }
+
+    /// <summary>What the walk graph's cast step does once the ability is ready, then the cast time.</summary>
+    static void Cast(EnemyController caster)
+    {
+        var abilities = caster.abilities_manager_unit!;
+        Assert.True(abilities.IsAbilityReadyToUse());
+        abilities.Use();
+        Application.StepSeconds(1f, 0.02f);
+    }
+
     static WorldGameplayData Rules(string world) => AssetDatabase.Get<WorldData>(world).gameplay_data!;
 
     /// <summary>The tier's role table at its last wave: the starting set and every unlock.</summary>

@@ -218,11 +218,11 @@ public class ShippedContentTests
         var rules = Rules(world);
         var start = AssetDatabase.Get<WorldData>(world).world_save_data!.data.doubles.DefaultKeysList.Single(p => p.item_1 == "coins_default").item_2;
         var placement = AssetDatabase.Get<Player.Data>("player_wallet")._current_tower_cost!;
-        float cheapest = Towers.Where(t => t.unlocked!.Clone<IdleAttribute>() is var u && new TowerData { unlocked = u }.is_unlocked).Min(t => t.base_cost);
+        float cheapest = Towers.Where(t => t.is_unlocked).Min(t => t.base_cost);
 
         int bought = 0;
         double gold = start;
-        for (int count = 0; ; count++)
+        for (int count = 0; count < 100; count++)
         {
             var cost = placement.Clone<IdleAttribute>();
             cost.LoadCascade(count);

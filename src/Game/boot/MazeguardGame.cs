@@ -27,7 +27,8 @@ public sealed class MazeguardGame : IGame
         AudioClip.LoadDirectory(Path.Combine(contentDirectory, "sounds"));
         DemoTemplates.Register();
         EnemyTemplates.Register();
-        LevelTemplates.Register();
+        BoardTemplates.Register();
+        TowerTemplates.Register();
         AssetDatabase.LoadDirectory(Path.Combine(contentDirectory, AssetsFolder));
     }
 

@@ -66,9 +66,9 @@ public static class StartupScene
     {
         var loader = app.AddComponent<DataAssetLoader>();
         loader._data_manager = Asset<UserDataManager>("UserDataManager");
-        loader._coins = Asset<Currency>("Coins");
-        loader._gems = Asset<Currency>("Gems");
-        loader._premium_gems = Asset<Currency>("Premium Gems");
+        loader._coins = Asset<Currency>("gold");
+        loader._gems = Asset<Currency>("gems");
+        loader._premium_gems = Asset<Currency>("premium_gems");
         loader._saved_game_objects = Asset<SavedSceneObjects>("Saved Game Objects");
         loader._current_wave_index = Asset<SharedInt>("_current_wave_index");
         loader._tower_saver = Asset<Tower.Saver>("Tower Saver");

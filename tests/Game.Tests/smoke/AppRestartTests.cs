@@ -34,7 +34,8 @@ public class AppRestartTests
         var first_log = await RunApp(folder);
         Assert.Contains("[AppManager] Saving - App was loaded", first_log);
         var world = Read(world_file);
-        Assert.Equal(100.0, (double)world["doubles"]!["Value"]!["coins"]!);
+        // A fresh run starts with the world's designer starting gold.
+        Assert.Equal(40.0, (double)world["doubles"]!["Value"]!["coins"]!);
         world["doubles"]!["Value"]!["coins"] = 777.0;
         world["doubles"]!["Value"]!["coins_lifetime"] = 900.0;
         world["ints_prestige"]!["Value"]!["current_wave"] = 13;

@@ -12,7 +12,7 @@ namespace Mazeguard.Scenes;
 public static class LevelBoard
 {
     public const string ContainerName = "Level Board Container";
-    public const string TileTypesName = "Level Tile Types";
+    public const string TileTypesName = "tile_types";
 
     public static TileGridManager Build(SceneObject level)
     {

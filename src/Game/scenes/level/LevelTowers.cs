@@ -62,7 +62,7 @@ public static class LevelTowers
             manager._interaction_mode = normal;
 
             var spawner = holder.AddComponent<ObjectSpawner>();
-            spawner._purchasable_objects = LevelAssets.Get<PurchasableObjects>("tower_purchasables");
+            spawner._purchasable_objects = LevelAssets.Get<PurchasableObjects>("purchasable_towers");
             spawner._parent_game_object = towers;
             spawner._saved_game_objects = saved;
             spawner._purchased_object_generated = LevelAssets.Get<GameEvent>("_purchased_object_generated");

@@ -25,7 +25,7 @@ public static class LevelWaves
         var dataWorld = LevelAssets.Find<User.Data.UserDataWorldContainer>("current_world_data");
         var timeScale = LevelAssets.Get<SharedFloat>("_time_scale");
         var lives = LevelAssets.Get<Lives>("Level Lives");
-        var wallet = LevelAssets.Get<Player.Data>("player_data");
+        var wallet = LevelAssets.Get<Player.Data>("player_wallet");
         var gold = wallet.currencies.First(c => c.type?.name == Player.Data.GoldName);
 
         var allInactive = LevelAssets.Get<GameEvent>("_all_enemies_inactive");

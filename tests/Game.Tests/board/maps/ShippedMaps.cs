@@ -13,15 +13,20 @@ namespace Mazeguard.Game.Tests.Board.Maps;
 /// </summary>
 static class ShippedMaps
 {
-    public sealed record WorldMaps(string Key, int CandidateSeed, int Count, int Targets, float Obstacles, int SpawnOffset, (int W, int H)[] Stages);
+    public sealed record WorldMaps(string Key, int CandidateSeed, int Count, int Targets, float Obstacles, int SpawnOffset, (int W, int H)[] Stages, string[] TowerTypes);
 
-    /// <summary>The stage grids here must match the worlds' designer data.</summary>
+    static readonly string[] AllTowerTypes =
+        { "tower_type_single", "tower_type_splash", "tower_type_slow", "tower_type_long_range", "tower_type_rapid" };
+
+    /// <summary>The stage grids here must match the worlds' designer data; the tower types name its tower categories.</summary>
     public static readonly WorldMaps[] Worlds =
     {
         new("world_1", CandidateSeed: 1001, Count: 6, Targets: 1, Obstacles: 0.25f, SpawnOffset: 2,
-            Stages: new[] { (8, 8), (10, 9), (11, 11), (13, 13) }),
+            Stages: new[] { (8, 8), (10, 9), (11, 11), (13, 13) }, TowerTypes: AllTowerTypes),
         new("world_2", CandidateSeed: 2002, Count: 6, Targets: 2, Obstacles: 0.3f, SpawnOffset: 2,
-            Stages: new[] { (9, 9), (11, 10), (13, 12), (15, 15) }),
+            Stages: new[] { (9, 9), (11, 10), (13, 12), (15, 15) },
+            // The highlands' winds scatter frost: no slowing towers there.
+            TowerTypes: AllTowerTypes.Where(t => t != "tower_type_slow").ToArray()),
     };
 
     public const string Pathfinder = "dijkstras_pathfinder";
@@ -51,6 +56,7 @@ static class ShippedMaps
                 pathfinder_key = Pathfinder,
                 grid_sequence_key = world.Key + "_grids",
                 generation_method_key = Method,
+                valid_tower_types_keys = world.TowerTypes.ToList(),
             };
             if (chosen.All(r => r.seed != record.seed) && PlaysWell(record, world)) chosen.Add(record);
         }

@@ -39,11 +39,10 @@ public sealed class MazeguardGame : IGame
         LevelScene.Register();
     }
 
-    /// <summary>Start-up first, for the whole run; the demonstration scene beside it until the level scene takes its place.</summary>
+    /// <summary>Start-up first, for the whole run; it loads the current world's scenes once the player's data is in.</summary>
     public void StartFirstScene()
     {
         SceneManager.LoadScene(StartupScene.Name);
-        SceneManager.LoadScene(DemoScene.Name);
     }
 
     /// <summary>Nothing runs between frames yet: components do the per-frame work.</summary>

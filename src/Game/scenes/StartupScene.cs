@@ -25,7 +25,7 @@ public static class StartupScene
         listener.Setup();
         var loader = BuildRunStateLoader(app);
         var worlds = BuildWorldManager(app);
-        BuildSceneLoader(app);
+        worlds._scene_loader = BuildSceneLoader(app);
         // Analytics listens before start-up raises its first channel.
         BuildAnalytics(app);
         var manager = BuildAppManager(app);
@@ -79,6 +79,7 @@ public static class StartupScene
         loader._data_world = Asset<UserDataWorldContainer>("current_world_data");
         loader._world_container = Asset<World.WorldContainer>("current_world");
         loader._boost_offered_this_prestige = Asset<SharedBool>("_boost_offered_this_prestige");
+        loader._player_data = Asset<Player.Data>("player_wallet");
         return loader;
     }
 
@@ -98,12 +99,13 @@ public static class StartupScene
         return worlds;
     }
 
-    static void BuildSceneLoader(SceneObject app)
+    static SceneLoader BuildSceneLoader(SceneObject app)
     {
         var scenes = app.AddComponent<SceneLoader>();
         scenes._unload_game_event = Asset<GameEvent>("_unload_scenes");
         scenes._show_loading_screen = Asset<GameEvent>("_show_loading_screen");
         scenes._loading_progress = Asset<SharedFloat>("_loading_progress");
+        return scenes;
     }
 
     static void BuildAnalytics(SceneObject app)

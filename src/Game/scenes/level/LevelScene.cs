@@ -36,6 +36,9 @@ public static class LevelScene
             limits.UpdateBounds();
         });
 
+        var input = SceneObject.Find("Player Input")!.GetComponent<Player.Input.PlayerInputManager>()!;
+        var towers = LevelTowers.Build(level, input, waves.Gold);
+
         var starter = level.AddComponent<LevelStarter>();
         starter.loop = waves.Loop;
     }

@@ -17,6 +17,7 @@ public static class LevelWaves
         public required WaveManager Waves;
         public required Enemy.Spawner Spawner;
         public required Player.Data Wallet;
+        public required Currency Gold;
     }
 
     public static Parts Build(SceneObject level, GridMap.MapSequenceManager stages)
@@ -96,7 +97,7 @@ public static class LevelWaves
             GameEventListener.CreateComponent(holder, tierCompleted, _ => player.AwardRemainingGoldFromTier());
             GameEventDataListener.CreateComponent(holder, addToGold, player.AddGold);
             GameEventDataListener.CreateComponent(holder, goToStage, stages.GoToStage);
-            parts = new Parts { Loop = loop, Waves = waves, Spawner = spawner, Wallet = wallet };
+            parts = new Parts { Loop = loop, Waves = waves, Spawner = spawner, Wallet = wallet, Gold = gold };
         }
         return parts;
     }

@@ -5,13 +5,22 @@ namespace Mazeguard.Game.Tests.Smoke;
 
 public class DemoSceneTests
 {
+    /// <summary>The demonstration scene alone, without start-up and the level.</summary>
+    internal static void BootDemo()
+    {
+        var game = new MazeguardGame();
+        game.LoadContent(AppFiles.ContentDirectory);
+        game.RegisterScenes();
+        SceneManager.LoadScene(Mazeguard.Scenes.DemoScene.Name);
+    }
+
     public DemoSceneTests() => Application.Reset();
 
     [Fact]
     public void The_demonstration_scene_builds_board_and_panel_headless_and_its_board_can_be_picked_through_its_camera()
     {
         using var log = Log.Capture();
-        GameHost.Boot(new MazeguardGame(), AppFiles.ContentDirectory);
+        BootDemo();
         Application.StepFrames(120, 1f / 60f);
         Assert.Empty(log.Errors);
 
@@ -45,13 +54,15 @@ public class DemoSceneTests
 
 public class DemoShellTests
 {
+    static void BootDemo() => DemoSceneTests.BootDemo();
+
     public DemoShellTests() => Application.Reset();
 
     [Fact]
     public void The_demonstration_scene_shows_a_notification_an_alert_a_dialog_and_a_pulsing_button_and_its_camera_pans_and_zooms()
     {
         using var log = Log.Capture();
-        GameHost.Boot(new MazeguardGame(), AppFiles.ContentDirectory);
+        BootDemo();
         Application.StepFrames(10, 1f / 60f);
         Assert.Empty(log.Errors);
         Assert.True(SceneObject.FindObjectOfType<Generic.RewardAlertPanel>()!._notification_currently_showing);

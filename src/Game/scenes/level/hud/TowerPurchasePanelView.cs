@@ -16,7 +16,7 @@ public static class TowerPurchasePanelView
 {
     public static TowerPurchasePanel Build(Transform canvas, PurchasableObjectSelectMenu select_menu)
     {
-        var fading = FadingPanel(canvas, "Tower Purchase Panel", new Vector2(0.5f, 0), new Vector2(-120, 100), new Vector2(520, 180), out var frame);
+        var fading = FadingPanel(canvas, "Tower Purchase Panel", new Vector2(0.5f, 0), new Vector2(-80, 100), new Vector2(520, 180), out var frame);
         TowerPurchasePanel panel;
         using (SceneObject.BuildScope())
         {

@@ -25,7 +25,7 @@ public static class CombinedIdleButtonView
         {
             control = rt.SceneObject.AddComponent<CombinedIdleButton>();
             var small = Theme.FontSize * 0.75f;
-            control._value_label_text = PlacedLabel(rt, "", small, new Vector2(0, 1), new Vector2(50, -14), new Vector2(90, 26), color: Theme.MutedTextColor, name: "Stats Label");
+            control._value_label_text = PlacedLabel(rt, "", small, new Vector2(0, 1), new Vector2(0, -2), new Vector2(90, 26), color: Theme.MutedTextColor, name: "Stats Label");
             var track = UIFactory.Image(rt, "Level Track", null, Theme.TrackColor);
             track.RectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(50, -2), new Vector2(-110, 24));
             track.RaycastTarget = false;
@@ -39,8 +39,8 @@ public static class CombinedIdleButtonView
                 control._sub_idle_buttons.Add(StatRow(rt, i, -34 - i * RowHeight));
 
             float buttonsY = 34;
-            control._button = PriceButton(rt, "Upgrade", new Vector2(0.3f, 0), buttonsY, out control._action_text, out control._cost_text, out control._currency_image);
-            control._button_max = PriceButton(rt, "Max", new Vector2(0.8f, 0), buttonsY, out var maxCaption, out control._cost_max_text, out control._currency_max_image);
+            control._button = PriceButton(rt, "Upgrade", new Vector2(0, 0), buttonsY, out control._action_text, out control._cost_text, out control._currency_image);
+            control._button_max = PriceButton(rt, "Max", new Vector2(1, 0), buttonsY, out var maxCaption, out control._cost_max_text, out control._currency_max_image);
             maxCaption.Value = "Max";
         }
         return control;
@@ -54,8 +54,8 @@ public static class CombinedIdleButtonView
         caption = button.SceneObject.GetComponentInChildren<Text>()!;
         caption.RectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -2), new Vector2(-8, 26));
         caption.FontSize = Theme.FontSize * 0.75f;
-        currency = Icon(button.Transform, "Currency Icon", "icon_gold", new Vector2(0, 0), new Vector2(22, 18), 24);
-        price = PlacedLabel(button.Transform, "", Theme.FontSize * 0.9f, new Vector2(0.5f, 0), new Vector2(12, 18), new Vector2(width - 50, 28), TextAnchor.MiddleCenter, GoldColor, "Price");
+        currency = Icon(button.Transform, "Currency Icon", "icon_gold", new Vector2(0, 0), new Vector2(10, 6), 24);
+        price = PlacedLabel(button.Transform, "", Theme.FontSize * 0.9f, new Vector2(0.5f, 0), new Vector2(12, 4), new Vector2(width - 50, 28), TextAnchor.MiddleCenter, GoldColor, "Price");
         return button;
     }
 
@@ -66,11 +66,11 @@ public static class CombinedIdleButtonView
         row.RectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(0, RowHeight));
         var stat = row.SceneObject.AddComponent<CombinedSubIdleButton>();
         var size = Theme.FontSize * 0.7f;
-        stat._icon_image = Icon(row.Transform, "Stat Icon", "icon_tower", new Vector2(0, 0.5f), new Vector2(16, 0), 24);
+        stat._icon_image = Icon(row.Transform, "Stat Icon", "icon_tower", new Vector2(0, 0.5f), new Vector2(4, 0), 24);
         stat._value_label_text = PlacedLabel(row.Transform, "", size, new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(70, RowHeight), color: Theme.MutedTextColor, name: "Unit");
-        stat._value_curr_text = PlacedLabel(row.Transform, "", size, new Vector2(0.4f, 0.5f), Vector2.Zero, new Vector2(110, RowHeight), TextAnchor.MiddleRight, name: "Value");
-        stat._value_diff_text = PlacedLabel(row.Transform, "", size, new Vector2(0.68f, 0.5f), Vector2.Zero, new Vector2(90, RowHeight), color: Theme.AccentColor, name: "Next Level Adds");
-        stat._action_text = PlacedLabel(row.Transform, "", size, new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(70, RowHeight), TextAnchor.MiddleRight, GoldColor, "Bonus");
+        stat._value_curr_text = PlacedLabel(row.Transform, "", size, new Vector2(0.38f, 0.5f), Vector2.Zero, new Vector2(110, RowHeight), TextAnchor.MiddleRight, name: "Value");
+        stat._value_diff_text = PlacedLabel(row.Transform, "", size, new Vector2(0.72f, 0.5f), Vector2.Zero, new Vector2(90, RowHeight), color: Theme.AccentColor, name: "Next Level Adds");
+        stat._action_text = PlacedLabel(row.Transform, "", size, new Vector2(1, 0.5f), new Vector2(-4, 0), new Vector2(70, RowHeight), TextAnchor.MiddleRight, GoldColor, "Bonus");
         stat._tooltip_button = row.SceneObject.AddComponent<HoldButton>();
         stat._tooltip_canvas = FadingPanel(row.Transform, "Unit Tooltip", new Vector2(0, 1), new Vector2(70, 18), new Vector2(140, 30), out var tip);
         tip.RaycastTarget = false;

@@ -12,7 +12,7 @@ public static class GoldCapBarView
     public static EarningRateProgressUI Build(Transform gold_area)
     {
         var root = UIFactory.Create("Gold Cap Bar", gold_area);
-        Place(root, new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(200, 30));
+        Place(root, new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(190, 30));
         EarningRateProgressUI bar;
         using (SceneObject.BuildScope())
         {

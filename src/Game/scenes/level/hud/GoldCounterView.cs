@@ -13,14 +13,14 @@ public static class GoldCounterView
     {
         // Transparent but hit: the hold covers the counter and the cap bar beside it.
         var area = UIFactory.Image(top_bar, "Gold", null, new Color(1, 1, 1, 0));
-        Place(area.RectTransform, new Vector2(1, 0.5f), new Vector2(-200, 8), new Vector2(380, 52));
+        Place(area.RectTransform, new Vector2(1, 0.5f), new Vector2(-10, 10), new Vector2(390, 52));
         CurrencyGroupUIManager counter;
         using (SceneObject.BuildScope())
         {
             hold = area.SceneObject.AddComponent<HoldButton>();
             counter = area.SceneObject.AddComponent<CurrencyGroupUIManager>();
-            counter._icon = Icon(area.Transform, "Gold Icon", "icon_gold", new Vector2(0, 0.5f), new Vector2(22, 0), 36);
-            counter._text = PlacedLabel(area.Transform, "0", Theme.FontSize * 1.1f, new Vector2(0, 0.5f), new Vector2(105, 0), new Vector2(120, 40), color: GoldColor, name: "Gold Amount");
+            counter._icon = Icon(area.Transform, "Gold Icon", "icon_gold", new Vector2(0, 0.5f), new Vector2(8, 0), 36);
+            counter._text = PlacedLabel(area.Transform, "0", Theme.FontSize * 1.1f, new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(130, 40), color: GoldColor, name: "Gold Amount");
         }
         return counter;
     }

@@ -13,7 +13,7 @@ static class HudParts
     public static readonly Color WarningColor = new(0.85f, 0.25f, 0.22f);
     public static readonly Color OverlayColor = new(0f, 0f, 0f, 0.6f);
 
-    /// <summary>A rectangle at one anchor point of its parent.</summary>
+    /// <summary>A rectangle pinned by its own matching point to one point of its parent (a corner to a corner, a centre to a centre).</summary>
     public static RectTransform Place(RectTransform rt, Vector2 anchor, Vector2 position, Vector2 size)
     {
         rt.Set(anchor, anchor, anchor, position, size);
@@ -63,7 +63,7 @@ static class HudParts
     public static Button CloseButton(Transform panel, string name = "Close Button")
     {
         float size = Theme.RowHeight * 0.8f;
-        return PlacedButton(panel, "X", name, new Vector2(1, 1), new Vector2(-size * 0.5f - 6, -size * 0.5f - 6), new Vector2(size, size));
+        return PlacedButton(panel, "X", name, new Vector2(1, 1), new Vector2(-6, -6), new Vector2(size, size));
     }
 
     /// <summary>A bar the player reads but cannot drag: no handle and no input.</summary>

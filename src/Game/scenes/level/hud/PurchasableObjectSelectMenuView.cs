@@ -21,8 +21,8 @@ public static class PurchasableObjectSelectMenuView
             menu = frame.SceneObject.AddComponent<PurchasableObjectSelectMenu>();
             menu._canvas_group_controller = fading;
             menu._button_size = ButtonSize;
-            PlacedLabel(frame.Transform, "Towers", Theme.FontSize, new Vector2(0, 1), new Vector2(120, -26), new Vector2(200, 34), name: "Title");
-            menu._base_cost_text = PlacedLabel(frame.Transform, "", Theme.FontSize * 0.7f, new Vector2(0, 1), new Vector2(160, -58), new Vector2(280, 24), color: Theme.MutedTextColor, name: "Base Cost");
+            PlacedLabel(frame.Transform, "Towers", Theme.FontSize, new Vector2(0, 1), new Vector2(16, -14), new Vector2(200, 34), name: "Title");
+            menu._base_cost_text = PlacedLabel(frame.Transform, "", Theme.FontSize * 0.7f, new Vector2(0, 1), new Vector2(16, -50), new Vector2(300, 24), color: Theme.MutedTextColor, name: "Base Cost");
             menu._close_button = CloseButton(frame.Transform);
 
             var area = UIFactory.Create("Choices Area", frame.Transform);
@@ -48,7 +48,7 @@ public static class PurchasableObjectSelectMenuView
         button.RectTransform.SizeDelta = new Vector2(ButtonSize, ButtonSize * 1.2f);
         var choice = button.SceneObject.AddComponent<PurchasableObjectSelectButton>();
         choice._button = button;
-        choice._icon_panel = IconPanelView.Build(button.Transform, "Tower Icon", new Vector2(0.5f, 1), new Vector2(0, -ButtonSize * 0.4f), ButtonSize * 0.7f);
+        choice._icon_panel = IconPanelView.Build(button.Transform, "Tower Icon", new Vector2(0.5f, 1), new Vector2(0, -8), ButtonSize * 0.7f);
         var label = button.SceneObject.GetComponentInChildren<Text>()!;
         label.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(-8, 30));
         label.Color = GoldColor;

@@ -28,9 +28,9 @@ public static class StatTrackerPanelView
 
     static Text Row(RectTransform parent, int index, out Text? value)
     {
-        float y = -RowHeight * (index + 0.5f);
+        float y = -RowHeight * index;
         float size = Theme.FontSize * 0.7f;
-        value = PlacedLabel(parent, "", size, new Vector2(1, 1), new Vector2(-80, y), new Vector2(150, RowHeight), TextAnchor.MiddleRight, name: "Value " + (index + 1));
-        return PlacedLabel(parent, "", size, new Vector2(0, 1), new Vector2(70, y), new Vector2(130, RowHeight), color: Theme.MutedTextColor, name: "Caption " + (index + 1));
+        value = PlacedLabel(parent, "", size, new Vector2(1, 1), new Vector2(-4, y), new Vector2(150, RowHeight), TextAnchor.MiddleRight, name: "Value " + (index + 1));
+        return PlacedLabel(parent, "", size, new Vector2(0, 1), new Vector2(4, y), new Vector2(130, RowHeight), color: Theme.MutedTextColor, name: "Caption " + (index + 1));
     }
 }

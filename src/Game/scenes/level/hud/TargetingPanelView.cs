@@ -20,7 +20,7 @@ public static class TargetingPanelView
             panel = frame.SceneObject.AddComponent<TargetingPanel>();
             panel._canvas_group_controller = fading;
             var root = frame.Transform;
-            PlacedLabel(root, "Targeting", Theme.FontSize, new Vector2(0, 1), new Vector2(120, -26), new Vector2(200, 34), name: "Title");
+            PlacedLabel(root, "Targeting", Theme.FontSize, new Vector2(0, 1), new Vector2(16, -14), new Vector2(200, 34), name: "Title");
             panel._close_button_small = CloseButton(root, "Close Button Small");
             var holder = UIFactory.Create("Options", root);
             holder.Stretch(12, 70, 12, 56);
@@ -41,9 +41,9 @@ public static class TargetingPanelView
         var rt = UIFactory.Create("Targeting Option");
         rt.SizeDelta = new Vector2(400, Theme.RowHeight * 1.2f);
         var option = rt.SceneObject.AddComponent<TargetingOptionPanel>();
-        option._button = PlacedButton(rt, "", "Choose", new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(150, Theme.RowHeight));
+        option._button = PlacedButton(rt, "", "Choose", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(150, Theme.RowHeight));
         option._button_text = option._button.SceneObject.GetComponentInChildren<Text>();
-        option._description = PlacedLabel(rt, "", Theme.FontSize * 0.65f, new Vector2(1, 0.5f), new Vector2(-122, 0), new Vector2(234, Theme.RowHeight * 1.2f), color: Theme.MutedTextColor, name: "Description");
+        option._description = PlacedLabel(rt, "", Theme.FontSize * 0.65f, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(234, Theme.RowHeight * 1.2f), color: Theme.MutedTextColor, name: "Description");
         option._description.Wrap = true;
         option._not_selected_sprite = UITheme.Sprite(Theme.FieldSprite);
         option._selected_sprite = UITheme.Sprite(Theme.ButtonSprite);

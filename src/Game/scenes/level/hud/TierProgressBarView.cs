@@ -18,7 +18,7 @@ public static class TierProgressBarView
     public static TierProgressBar Build(RectTransform top_bar)
     {
         var root = UIFactory.Create("Tier Progress Bar", top_bar);
-        Place(root, new Vector2(0.5f, 0.5f), new Vector2(-110, 8), new Vector2(500, 40));
+        Place(root, new Vector2(0.5f, 0.5f), new Vector2(-140, 14), new Vector2(460, 34));
         TierProgressBar bar;
         using (SceneObject.BuildScope())
         {
@@ -40,14 +40,14 @@ public static class TierProgressBarView
     static SceneObject BuildSection()
     {
         var rt = UIFactory.Create("Tier Section");
-        rt.SizeDelta = new Vector2(50, 40);
+        rt.SizeDelta = new Vector2(46, 34);
         var section = rt.SceneObject.AddComponent<TierProgressBarSection>();
-        float mark = 28, corner = 16;
+        float mark = 26, corner = 14;
         section._wave_number_text = FillLabel(rt, "", Theme.FontSize * 0.75f, name: "Wave Number");
         section._boss_icon = Icon(rt, "Boss Icon", "icon_lives", new Vector2(0.5f), Vector2.Zero, mark, BossColor);
-        section._new_enemy_icon = Icon(rt, "New Enemy Icon", "icon_tower", new Vector2(1, 1), new Vector2(-corner / 2, -corner / 2), corner, NewEnemyColor);
+        section._new_enemy_icon = Icon(rt, "New Enemy Icon", "icon_tower", new Vector2(1, 1), new Vector2(-3, -1), corner, NewEnemyColor);
         section._top_right_icon = section._new_enemy_icon;
-        section._check_point_icon = Icon(rt, "Checkpoint Icon", "ui_check", new Vector2(0, 0), new Vector2(corner / 2, corner / 2), corner, CheckpointColor);
+        section._check_point_icon = Icon(rt, "Checkpoint Icon", "ui_check", new Vector2(0, 0), new Vector2(1, 1), corner, CheckpointColor);
         section._bottom_left_icon = section._check_point_icon;
         section._divider = UIFactory.Image(rt, "Divider", null, Theme.MutedTextColor);
         section._divider.RectTransform.Set(new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(2, -8));

@@ -11,7 +11,7 @@ public static class TierUpInfoPanelView
 {
     public static TierUpInfoPanel Build(Transform canvas)
     {
-        var fading = FadingPanel(canvas, "Tier Up Notice", new Vector2(0.5f, 1), new Vector2(0, -TopBarView.Height - 90), new Vector2(440, 160), out var frame);
+        var fading = FadingPanel(canvas, "Tier Up Notice", new Vector2(0.5f, 1), new Vector2(0, -TopBarView.Height - 12), new Vector2(440, 160), out var frame);
         TierUpInfoPanel notice;
         using (SceneObject.BuildScope())
         {
@@ -20,7 +20,7 @@ public static class TierUpInfoPanelView
             notice._button = frame.SceneObject.AddComponent<Button>();
             notice._button.TargetGraphic = frame;
             var root = frame.Transform;
-            notice._tier_text = PlacedLabel(root, "", Theme.FontSize * 1.2f, new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(400, 40), TextAnchor.MiddleCenter, GoldColor, "Tier");
+            notice._tier_text = PlacedLabel(root, "", Theme.FontSize * 1.2f, new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(400, 40), TextAnchor.MiddleCenter, GoldColor, "Tier");
             notice._gold_earned_text = Column(root, "Earned", 0.2f, Theme.TextColor);
             notice._gold_cap_text = Column(root, "Cap", 0.5f, Theme.TextColor);
             notice._gold_bonus_text = Column(root, "Bonus", 0.8f, Theme.AccentColor);

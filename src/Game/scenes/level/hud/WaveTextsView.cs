@@ -17,7 +17,7 @@ public static class WaveTextsView
     public static SimpleUIManager Build(RectTransform top_bar, CanvasGroupController gold_tooltip, HoldButton gold_hold)
     {
         var block = UIFactory.Create("Wave And Tier", top_bar);
-        Place(block, new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(240, TopBarView.Height));
+        Place(block, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(240, TopBarView.Height));
         SimpleUIManager manager;
         using (SceneObject.BuildScope())
         {
@@ -31,8 +31,8 @@ public static class WaveTextsView
             manager._tier_progress_slider = Bar(block, "Waves In Tier", Theme.AccentColor);
             Place(manager._tier_progress_slider.RectTransform, new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(200, 8));
 
-            manager._tier_progress_tooltip_text = PlacedLabel(top_bar, "", small, new Vector2(0.5f, 0), new Vector2(-110, 14), new Vector2(500, 22), TextAnchor.MiddleCenter, Theme.MutedTextColor, "Tier Progress Line");
-            manager._earnings_rate_text = PlacedLabel(top_bar, "", small, new Vector2(1, 0), new Vector2(-300, 14), new Vector2(220, 22), TextAnchor.MiddleCenter, Theme.MutedTextColor, "Earnings Rate");
+            manager._tier_progress_tooltip_text = PlacedLabel(top_bar, "", small, new Vector2(0.5f, 0), new Vector2(-140, 8), new Vector2(460, 22), TextAnchor.MiddleCenter, Theme.MutedTextColor, "Tier Progress Line");
+            manager._earnings_rate_text = PlacedLabel(top_bar, "", small, new Vector2(1, 0), new Vector2(-10, 4), new Vector2(390, 22), TextAnchor.MiddleCenter, Theme.MutedTextColor, "Earnings Rate");
 
             // The tooltip's own gold bar: the manager keeps it at the gold earned against the cap.
             manager._gold_cap_progress_slider = Bar(gold_tooltip.Transform, "Tooltip Gold Bar", GoldColor);

@@ -68,8 +68,8 @@ public static class CombinedIdleButtonView
         var size = Theme.FontSize * 0.7f;
         stat._icon_image = Icon(row.Transform, "Stat Icon", "icon_tower", new Vector2(0, 0.5f), new Vector2(4, 0), 24);
         stat._value_label_text = PlacedLabel(row.Transform, "", size, new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(70, RowHeight), color: Theme.MutedTextColor, name: "Unit");
-        stat._value_curr_text = PlacedLabel(row.Transform, "", size, new Vector2(0.38f, 0.5f), Vector2.Zero, new Vector2(110, RowHeight), TextAnchor.MiddleRight, name: "Value");
-        stat._value_diff_text = PlacedLabel(row.Transform, "", size, new Vector2(0.72f, 0.5f), Vector2.Zero, new Vector2(90, RowHeight), color: Theme.AccentColor, name: "Next Level Adds");
+        stat._value_curr_text = PlacedLabel(row.Transform, "", size, new Vector2(0.36f, 0.5f), Vector2.Zero, new Vector2(110, RowHeight), TextAnchor.MiddleRight, name: "Value");
+        stat._value_diff_text = PlacedLabel(row.Transform, "", size, new Vector2(0.78f, 0.5f), Vector2.Zero, new Vector2(90, RowHeight), color: Theme.AccentColor, name: "Next Level Adds");
         stat._action_text = PlacedLabel(row.Transform, "", size, new Vector2(1, 0.5f), new Vector2(-4, 0), new Vector2(70, RowHeight), TextAnchor.MiddleRight, GoldColor, "Bonus");
         stat._tooltip_button = row.SceneObject.AddComponent<HoldButton>();
         stat._tooltip_canvas = FadingPanel(row.Transform, "Unit Tooltip", new Vector2(0, 1), new Vector2(70, 18), new Vector2(140, 30), out var tip);

@@ -46,6 +46,7 @@ public static class TierProgressBarView
         section._wave_number_text = FillLabel(rt, "", Theme.FontSize * 0.75f, name: "Wave Number");
         section._boss_icon = Icon(rt, "Boss Icon", "ui_knob", new Vector2(0.5f), Vector2.Zero, mark, BossColor);
         section._new_enemy_icon = Icon(rt, "New Enemy Icon", "ui_arrow_down", new Vector2(1, 1), new Vector2(-3, -1), corner, NewEnemyColor);
+        // The corner slots are where those two marks sit.
         section._top_right_icon = section._new_enemy_icon;
         section._check_point_icon = Icon(rt, "Checkpoint Icon", "ui_check", new Vector2(0, 0), new Vector2(1, 1), corner, CheckpointColor);
         section._bottom_left_icon = section._check_point_icon;

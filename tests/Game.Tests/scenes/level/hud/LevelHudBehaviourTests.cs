@@ -136,6 +136,40 @@ public class LevelHudBehaviourTests
         Assert.False(targeting._canvas_group_controller.is_active);
     }
 
+    [Fact]
+    public void Holding_the_gold_display_shows_the_gold_tooltip_until_released()
+    {
+        var f = new LevelHudFixture();
+        var tooltip = f.Views.GoldToolTip._canvas_group_controller!;
+
+        f.Views.GoldHold.onPointerDown.Invoke();
+        Assert.True(tooltip.is_active);
+        f.Views.GoldHold.onPointerUp.Invoke();
+        Assert.False(tooltip.is_active);
+    }
+
+    [Fact]
+    public void Sell_asks_first_and_keeping_the_tower_closes_only_the_question()
+    {
+        var f = new LevelHudFixture();
+        var upgrade = f.Views.Upgrade;
+        var question = f.Views.SellConfirmation._canvas_group!;
+        upgrade._canvas_group_controller!.SetActive(true, true, true);
+
+        upgrade._sell_button!.Press();
+        Assert.Equal(1f, question.Alpha);
+        Assert.True(question.BlocksRaycasts);
+
+        f.Views.SellConfirmation._close_button!.Press();
+        Assert.Equal(0f, question.Alpha);
+        Assert.True(upgrade._canvas_group_controller.is_active);
+
+        upgrade._sell_button.Press();
+        f.Views.SellConfirmation._confirm_button!.Press();
+        Assert.Equal(0f, question.Alpha);
+        Assert.False(upgrade._canvas_group_controller.is_active);
+    }
+
     static IEnumerable<string> Texts(Component c) => c.SceneObject.GetComponentsInChildren<Text>(true).Select(t => t.Value);
 
     static string Digits(string s) => new(s.Where(char.IsDigit).ToArray());

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Mazeguard.Engine.UI;
+
+namespace Mazeguard.Scenes;
+
+/// <summary>
+/// Lays out the battle screen on a canvas: the top bar, the wave controls in the bottom-right corner,
+/// the tower panels, and the notices. Panels that open over others are built after them, so they draw on top.
+/// </summary>
+public static class LevelHud
+{
+    const float Margin = 12;
+
+    public static LevelHudViews Build(Canvas canvas)
+    {
+        var root = canvas.Transform;
+        var topBar = TopBarView.Build(root);
+        var tierBar = TierProgressBarView.Build(topBar);
+        var lives = LivesView.Build(topBar);
+        var gold = GoldCounterView.Build(topBar, out var goldHold);
+        var goldCap = GoldCapBarView.Build(gold.Transform);
+
+        var nextWave = NextWaveButtonView.Build(root, new Vector2(-Margin, Margin));
+        float besideWaves = -Margin * 2 - NextWaveButtonView.Width;
+        var speedUp = SpeedUpButtonView.Build(root, new Vector2(besideWaves, Margin));
+        var callBoss = CallBossButtonView.Build(root, new Vector2(besideWaves, Margin + UITheme.Current.RowHeight * 1.6f));
+
+        var cancelMove = CancelTowerMenuView.Build(root);
+        var upgrade = TowerUpgradePanelView.Build(root);
+        var choice = PurchasableObjectSelectMenuView.Build(root);
+        var purchase = TowerPurchasePanelView.Build(root, choice);
+        // The choice menu opens from the purchase panel, so it goes over it.
+        choice.Transform.SetAsLastSibling();
+        var targeting = TargetingPanelView.Build(root);
+        var tierUp = TierUpInfoPanelView.Build(root);
+        var goldTip = GoldProgressToolTipView.Build(root);
+        var waves = WaveTextsView.Build(topBar, goldTip._canvas_group_controller!, goldHold);
+
+        return new LevelHudViews(topBar, waves, tierBar, lives, gold, goldHold, goldCap, goldTip,
+            nextWave, callBoss, speedUp, purchase, choice, upgrade, upgrade._combined_idle_button!,
+            upgrade._stat_tracker_panel!, upgrade._confirm_panel!, targeting, tierUp, cancelMove);
+    }
+}

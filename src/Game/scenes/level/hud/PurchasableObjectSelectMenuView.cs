@@ -1,0 +1,59 @@
+using System.Numerics;
+using Mazeguard.Builder.UI;
+using Mazeguard.Engine;
+using Mazeguard.Engine.UI;
+using static Mazeguard.Scenes.HudParts;
+
+namespace Mazeguard.Scenes;
+
+/// <summary>The tower choice menu in the middle of the screen: the base placement cost, then three choice buttons to a row.</summary>
+public static class PurchasableObjectSelectMenuView
+{
+    public const string ButtonTemplate = "Level Hud Tower Choice Button";
+    public const float ButtonSize = 120;
+
+    public static PurchasableObjectSelectMenu Build(Transform canvas)
+    {
+        var fading = FadingPanel(canvas, "Tower Choice Menu", new Vector2(0.5f), new Vector2(0, 20), new Vector2(460, 470), out var frame);
+        PurchasableObjectSelectMenu menu;
+        using (SceneObject.BuildScope())
+        {
+            menu = frame.SceneObject.AddComponent<PurchasableObjectSelectMenu>();
+            menu._canvas_group_controller = fading;
+            menu._button_size = ButtonSize;
+            PlacedLabel(frame.Transform, "Towers", Theme.FontSize, new Vector2(0, 1), new Vector2(16, -14), new Vector2(200, 34), name: "Title");
+            menu._base_cost_text = PlacedLabel(frame.Transform, "", Theme.FontSize * 0.7f, new Vector2(0, 1), new Vector2(16, -50), new Vector2(300, 24), color: Theme.MutedTextColor, name: "Base Cost");
+            menu._close_button = CloseButton(frame.Transform);
+
+            var area = UIFactory.Create("Choices Area", frame.Transform);
+            area.Stretch(12, 12, 12, 80);
+            var buttons = UIFactory.Create("Choices", area);
+            // The menu sets the height and hangs the grid from the top as buttons are added.
+            buttons.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+            var grid = buttons.SceneObject.AddComponent<GridLayoutGroup>();
+            grid.CellSize = new Vector2(ButtonSize + 14, ButtonSize * 1.25f);
+            grid.Spacing = new Vector2(8, 0);
+            grid.Constraint = GridConstraint.FixedColumnCount;
+            grid.ConstraintCount = 3;
+            menu._button_parent_transform = buttons;
+            menu._button_template = Template.Register(ButtonTemplate, BuildChoiceButton);
+        }
+        return menu;
+    }
+
+    /// <summary>One choice: the tower's icon sprite over its price.</summary>
+    static SceneObject BuildChoiceButton()
+    {
+        var button = UIFactory.Button(null!, "", null, "Tower Choice");
+        button.RectTransform.SizeDelta = new Vector2(ButtonSize, ButtonSize * 1.2f);
+        var choice = button.SceneObject.AddComponent<PurchasableObjectSelectButton>();
+        choice._button = button;
+        choice._icon_panel = IconPanelView.Build(button.Transform, "Tower Icon", new Vector2(0.5f, 1), new Vector2(0, -8), ButtonSize * 0.7f);
+        var label = button.SceneObject.GetComponentInChildren<Text>()!;
+        label.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(-8, 30));
+        label.Color = GoldColor;
+        label.SceneObject.Name = "Price";
+        choice._cost_text = label;
+        return button.SceneObject;
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Mazeguard.Engine;
+using Mazeguard.Engine.UI;
+using Mazeguard.Tower;
+using static Mazeguard.Scenes.HudParts;
+
+namespace Mazeguard.Scenes;
+
+/// <summary>The targeting choice in the middle of the screen: one option per targeting type the tower may use, made from the option template.</summary>
+public static class TargetingPanelView
+{
+    public const string OptionTemplate = "Level Hud Targeting Option";
+
+    public static TargetingPanel Build(Transform canvas)
+    {
+        var fading = FadingPanel(canvas, "Targeting Panel", new Vector2(0.5f), new Vector2(0, 20), new Vector2(440, 420), out var frame);
+        TargetingPanel panel;
+        using (SceneObject.BuildScope())
+        {
+            panel = frame.SceneObject.AddComponent<TargetingPanel>();
+            panel._canvas_group_controller = fading;
+            var root = frame.Transform;
+            PlacedLabel(root, "Targeting", Theme.FontSize, new Vector2(0, 1), new Vector2(16, -14), new Vector2(200, 34), name: "Title");
+            panel._close_button_small = CloseButton(root, "Close Button Small");
+            var holder = UIFactory.Create("Options", root);
+            holder.Stretch(12, 70, 12, 56);
+            var column = holder.SceneObject.AddComponent<VerticalLayoutGroup>();
+            column.Spacing = 6;
+            column.ChildForceExpandWidth = true;
+            column.ChildControlHeight = false;
+            panel._holder = holder;
+            panel._close_button = PlacedButton(root, "Done", "Close Button", new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(200, Theme.RowHeight));
+            panel._targeting_option_template = Template.Register(OptionTemplate, BuildOption);
+        }
+        return panel;
+    }
+
+    /// <summary>One targeting type: its name on a button and its description beside it.</summary>
+    static SceneObject BuildOption()
+    {
+        var rt = UIFactory.Create("Targeting Option");
+        rt.SizeDelta = new Vector2(400, Theme.RowHeight * 1.2f);
+        var option = rt.SceneObject.AddComponent<TargetingOptionPanel>();
+        option._button = PlacedButton(rt, "", "Choose", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(150, Theme.RowHeight));
+        option._button_text = option._button.SceneObject.GetComponentInChildren<Text>();
+        option._description = PlacedLabel(rt, "", Theme.FontSize * 0.65f, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(234, Theme.RowHeight * 1.2f), color: Theme.MutedTextColor, name: "Description");
+        option._description.Wrap = true;
+        option._not_selected_sprite = UITheme.Sprite(Theme.FieldSprite);
+        option._selected_sprite = UITheme.Sprite(Theme.ButtonSprite);
+        return rt.SceneObject;
+    }
+}

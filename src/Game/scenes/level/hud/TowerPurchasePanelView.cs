@@ -1,0 +1,45 @@
+using System.Numerics;
+using Mazeguard.Builder.UI;
+using Mazeguard.Engine;
+using Mazeguard.Engine.UI;
+using Mazeguard.Tower;
+using static Mazeguard.Scenes.HudParts;
+
+namespace Mazeguard.Scenes;
+
+/// <summary>
+/// The tap-to-buy panel at the bottom of the screen: the offered tower's icon and name, a button
+/// that opens the tower choice menu, and the purchase button carrying the price; a cover explains
+/// a tile that would close the route.
+/// </summary>
+public static class TowerPurchasePanelView
+{
+    public static TowerPurchasePanel Build(Transform canvas, PurchasableObjectSelectMenu select_menu)
+    {
+        var fading = FadingPanel(canvas, "Tower Purchase Panel", new Vector2(0.5f, 0), new Vector2(-80, 12), new Vector2(520, 180), out var frame);
+        TowerPurchasePanel panel;
+        using (SceneObject.BuildScope())
+        {
+            panel = frame.SceneObject.AddComponent<TowerPurchasePanel>();
+            panel._canvas_group_controller = fading;
+            panel._select_menu = select_menu;
+            var root = frame.Transform;
+            panel._icon_panel = IconPanelView.Build(root, "Tower Icon", new Vector2(0, 0.5f), new Vector2(16, 0), 130);
+            panel._name = PlacedLabel(root, "", Theme.FontSize, new Vector2(0, 1), new Vector2(160, -16), new Vector2(260, 36), name: "Tower Name");
+            panel._select_menu_button = PlacedButton(root, "Change Tower", "Change Tower", new Vector2(0, 1), new Vector2(160, -62), new Vector2(220, Theme.RowHeight));
+
+            var buy = PlacedButton(root, "", "Purchase", new Vector2(1, 0), new Vector2(-16, 16), new Vector2(220, Theme.RowHeight * 1.3f));
+            var price = buy.SceneObject.GetComponentInChildren<Text>()!;
+            price.RectTransform.Stretch(48, 2, 8, 2);
+            price.FontSize = Theme.FontSize * 1.1f;
+            Icon(buy.Transform, "Gold Icon", "icon_gold", new Vector2(0, 0.5f), new Vector2(12, 0), 30);
+            panel._purchase_button = buy;
+            panel._button_inactive = UITheme.Sprite(Theme.FieldSprite);
+            panel._warning_overlay = Overlay(root, "Warning Overlay", out var warning);
+            panel._warning_text = warning;
+            // Made after the cover, so it stays on top of it and usable.
+            panel._close_button = CloseButton(root);
+        }
+        return panel;
+    }
+}

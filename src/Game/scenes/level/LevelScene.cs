@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mazeguard.Engine;
+using Mazeguard.Engine.UI;
 using Mazeguard.GridMap;
 
 namespace Mazeguard.Scenes;
@@ -38,6 +39,10 @@ public static class LevelScene
 
         var input = SceneObject.Find("Player Input")!.GetComponent<Player.Input.PlayerInputManager>()!;
         var towers = LevelTowers.Build(level, input, waves.Gold);
+
+        LevelShell.Build(level, waves.Spawner, towers.Manager);
+        var hud = LevelHud.Build(UIFactory.Canvas("Battle Canvas", sortOrder: 10));
+        LevelHudWiring.Wire(level, hud, waves, towers);
 
         var starter = level.AddComponent<LevelStarter>();
         starter.loop = waves.Loop;

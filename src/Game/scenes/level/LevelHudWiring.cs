@@ -1,0 +1,139 @@
+using Mazeguard.Engine;
+using Mazeguard.Tower;
+using Mazeguard.World.Wave;
+
+namespace Mazeguard.Scenes;
+
+/// <summary>
+/// Connects the battle screen's views to the level: the wave loop and its shared indices, the
+/// wallet and gold, lives, the speed, the purchase and upgrade panels with the tower manager, and
+/// move mode's cancel panel. Each panel answers the channels its game partner raises.
+/// </summary>
+public static class LevelHudWiring
+{
+    public static void Wire(SceneObject level, LevelHudViews hud, LevelWaves.Parts waves, LevelTowers.Parts towers)
+    {
+        var world = LevelAssets.Get<World.WorldContainer>("current_world");
+        var tiers = LevelAssets.Get<TierGroupContainer>("current_tier_group");
+        var waveIndex = LevelAssets.Get<SharedInt>("_current_wave_index");
+        var tierIndex = LevelAssets.Get<SharedInt>("_current_tier_index");
+        var waveInTier = LevelAssets.Get<SharedInt>("_current_wave_in_tier");
+        var indicesUpdated = LevelAssets.Get<GameEvent>("_wave_indices_updated");
+
+        hud.Waves._current_wave_index = waveIndex;
+        hud.Waves._wave_group_container = tiers;
+        hud.Waves._time_between_waves = LevelAssets.Get<SharedFloat>("_time_between_waves");
+        hud.Waves._player_data = waves.Wallet;
+        hud.Waves._wave_group_manager = waves.Loop;
+        Listen(level, LevelAssets.Get<GameEvent>("_start_wave_timer"), hud.Waves.StartWaveTimer);
+        Listen(level, indicesUpdated, () =>
+        {
+            hud.Waves.UpdateWaveText();
+            hud.Waves.UpdateTierSlider();
+        });
+
+        hud.TierBar._current_world = world;
+        hud.TierBar._current_wave_index = waveIndex;
+        hud.TierBar._current_wave_in_tier_index = waveInTier;
+        hud.TierBar._current_tier_index = tierIndex;
+
+        hud.Gold._currency = waves.Gold;
+        foreach (var bar in new[] { hud.GoldCapBar })
+        {
+            bar._wave_group_container = tiers;
+            bar._player_data = waves.Wallet;
+            bar._wave_group_manager = waves.Loop;
+        }
+        hud.GoldToolTip._wave_group_container = tiers;
+        hud.GoldToolTip._player_data = waves.Wallet;
+        hud.GoldToolTip._wave_group_manager = waves.Loop;
+
+        using (SceneObject.BuildScope())
+        {
+            var lives = hud.Lives.SceneObject.AddComponent<SharedIntUIManager>();
+            lives.label = hud.Lives;
+            lives.data = LevelAssets.Get<World.Lives>("Level Lives").value;
+            lives.text_template = "#";
+        }
+
+        var callNext = LevelAssets.Get<GameEvent>("_call_next_wave");
+        hud.NextWave._call_next_wave = callNext;
+        hud.NextWave._percent_time_remaining = LevelAssets.Get<SharedFloat>("_percent_time_remaining");
+        Listen(level, callNext, waves.Loop.SendNextWaveImmediately);
+        Listen(level, LevelAssets.Get<GameEvent>("_start_wave_timer"), () => hud.NextWave.TurnOn(null));
+        Listen(level, LevelAssets.Get<GameEvent>("_wave_pending"), hud.NextWave.TurnOnStatic);
+        GameEventStringListener.CreateComponent(level, LevelAssets.Get<GameEventString>("_wave_started"), _ => hud.NextWave.TurnOff());
+
+        hud.CallBoss._curr_tier_index = tierIndex;
+        hud.CallBoss._idle_attribute_list = LevelAssets.Find<Generic.IdleAttributeList>("boss_call_upgrades");
+        var callBoss = LevelAssets.Get<GameEvent>("_call_boss");
+        if (hud.CallBoss._game_event_button != null) hud.CallBoss._game_event_button._game_event_to_fire = callBoss;
+        Listen(level, callBoss, waves.Loop.StartBossWave);
+        Listen(level, indicesUpdated, hud.CallBoss.UpdateButtonStatus);
+
+        hud.SpeedUp._time_scale = LevelAssets.Get<SharedFloat>("_time_scale");
+        hud.SpeedUp._fast_forward_speed = LevelAssets.Get<SharedFloat>("_fast_forward_speed");
+
+        WirePurchase(level, hud, towers, waves.Gold);
+        WireUpgrade(level, hud, towers);
+        GameEventDataListener.CreateComponent(level, LevelAssets.Get<GameEventData>("_show_tier_up_panel"), hud.TierUp.ShowPanel);
+    }
+
+    static void WirePurchase(SceneObject level, LevelHudViews hud, LevelTowers.Parts towers, Currency gold)
+    {
+        var panel = hud.Purchase;
+        var offered = LevelAssets.Get<PurchasableObjects>("purchasable_towers");
+        panel._purchasable_objects = offered;
+        panel._purchasable_object ??= offered.Valid.FirstOrDefault();
+        panel._currency = gold;
+        panel._cost_ia = towers.Manager._cost_ia;
+        panel._tower_purchased_string = LevelAssets.Get<GameEventString>("_tower_purchased_string");
+        panel._purchasable_object_data = LevelAssets.Get<GameEventData>("_purchasable_object_data");
+        panel._grid = LevelAssets.Get<GridMap.Container>(LevelBoard.ContainerName);
+        panel._purchase_tower_analytics = LevelAssets.Get<GameEvent>("_purchase_tower_analytics");
+        panel._tower_manager = towers.Manager;
+        panel._deselect_tile = LevelAssets.Get<GameEvent>("_deselect_tile");
+        GameEventDataListener.CreateComponent(level, LevelAssets.Get<GameEventData>("_tile_selected_to_buy"), panel.Show);
+        Listen(level, LevelAssets.Get<GameEvent>("_hide_tower_purchase_panel"), panel.Hide);
+        // A tower press closes the purchase panel; a tile press closes the tower's panel.
+        GameEventDataListener.CreateComponent(level, LevelAssets.Get<GameEventData>("_tower_selected"), _ => panel.Hide());
+        Listen(level, LevelAssets.Get<GameEvent>("_deselect_tile"), towers.Tiles.Deselect);
+    }
+
+    static void WireUpgrade(SceneObject level, LevelHudViews hud, LevelTowers.Parts towers)
+    {
+        var upgrade = hud.Upgrade;
+        var upgraded = LevelAssets.Get<GameEventData>("_tower_upgraded");
+        upgrade._tower_manager = towers.Manager;
+        upgrade._sell_tower = LevelAssets.Get<GameEventData>("_sell_tower_data");
+        upgrade._sell_all_towers_of_type = LevelAssets.Get<GameEventData>("_sell_all_towers_of_type");
+        upgrade._show_tower_evolution_panel = LevelAssets.Get<GameEventData>("_show_tower_evolution_panel");
+        upgrade._show_tower_targeting_panel = LevelAssets.Get<GameEventData>("_show_tower_targeting_panel");
+        upgrade._move_tower = LevelAssets.Get<GameEventData>("_move_tower");
+        upgrade._tower_upgraded = upgraded;
+        upgrade._deselect_tower = LevelAssets.Get<GameEvent>("_deselect_tower");
+        upgrade._selling_is_allowed = LevelAssets.Get<SharedBool>("_selling_is_allowed");
+        hud.UpgradeControl._tower_upgraded = LevelAssets.Get<GameEvent>("_tower_level_bought");
+
+        GameEventDataListener.CreateComponent(level, LevelAssets.Get<GameEventData>("_tower_selected"), upgrade.SetTower);
+        Listen(level, LevelAssets.Get<GameEvent>("_hide_tower_upgrade_panel"), () => upgrade.SetActive(false));
+        Listen(level, LevelAssets.Get<GameEvent>("_deselect_tower"), towers.Manager.Deselect);
+        GameEventDataListener.CreateComponent(level, LevelAssets.Get<GameEventData>("_show_tower_targeting_panel"), hud.Targeting.SetTower);
+        GameEventDataListener.CreateComponent(level, LevelAssets.Get<GameEventData>("_sell_all_towers_of_type"), key =>
+        {
+            foreach (var tower in SceneObject.FindObjectsOfType<Controller>().ToList()) tower.SellAllOfType(key);
+        });
+
+        // Move mode shows its cancel panel; a tap on it returns to the normal mode.
+        var move = LevelAssets.Get<Builder.InteractionMode>("mode_move");
+        hud.CancelMove._cancel = LevelAssets.Get<GameEvent>("_cancel_move");
+        GameEventDataListener.CreateComponent(level, LevelAssets.Get<GameEventData>("_set_interaction_mode"), mode =>
+        {
+            hud.CancelMove.SetActive(ReferenceEquals(mode, move));
+            if (ReferenceEquals(mode, move)) upgrade.SetActive(false);
+        });
+    }
+
+    static void Listen(SceneObject level, GameEvent channel, Action action) =>
+        GameEventListener.CreateComponent(level, channel, _ => action());
+}

@@ -15,6 +15,8 @@ public static class TowerTemplates
 {
     public const string Holder = "Tower Holder";
     public const string Scaffold = "Tower Scaffold";
+    /// <summary>The layer of a tower's select box, which a press on the board tries before the tiles.</summary>
+    public const int SelectLayer = 12;
     const float LauncherHeight = 0.6f;
 
     public static void Register()
@@ -50,7 +52,7 @@ public static class TowerTemplates
     /// </summary>
     static SceneObject BuildHolder(TowerHolderWiring wiring)
     {
-        var tower = new SceneObject(Holder);
+        var tower = new SceneObject(Holder) { Layer = SelectLayer };
         tower.AddComponent<PurchasedSceneObject>();
         var stats = new SceneObject("Stats", tower.Transform).AddComponent<StatsController>();
         stats.damage = stats.SceneObject.AddComponent<Stat>();

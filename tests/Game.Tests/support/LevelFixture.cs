@@ -40,6 +40,56 @@ sealed class LevelFixture : IDisposable
     public World.Lives Lives => AssetDatabase.Get<World.Lives>("Level Lives");
     public SharedInt WaveIndex => AssetDatabase.Get<SharedInt>("_current_wave_index");
 
+    public Tower.TowerPurchasePanel PurchasePanel => SceneObject.FindObjectOfType<Tower.TowerPurchasePanel>()!;
+    public Tower.TowerUpgradePanel UpgradePanel => SceneObject.FindObjectOfType<Tower.TowerUpgradePanel>()!;
+    public List<Tower.Controller> PlacedTowers => SceneObject.FindObjectsOfType<Tower.Controller>();
+
+    public SceneObject Tile(int x, int y) => Board._holder!.Find($"Tile {x},{y}")!.SceneObject;
+
+    /// <summary>Every tile where a tower could stand now, nearest the route first.</summary>
+    public List<(int X, int Y)> BuildableTiles()
+    {
+        var buildable = Board.GetValidBuildLocations();
+        var route = Route();
+        var tiles = new List<(int X, int Y)>();
+        for (int x = 0; x < buildable.GetLength(0); x++)
+            for (int y = 0; y < buildable.GetLength(1); y++)
+                if (buildable[x, y]) tiles.Add((x, y));
+        return tiles.OrderBy(t => route.Count == 0 ? 0 : route.Min(p => Math.Abs(p.x - t.X) + Math.Abs(p.y - t.Y))).ToList();
+    }
+
+    /// <summary>The cells of the enemies' route from the spawn to the first target.</summary>
+    public List<Coord> Route()
+    {
+        var paths = Board.waypoints[0].PathsToDestination;
+        var cell = Board._manager!.tile_grid!.spawn_point;
+        var route = new List<Coord> { cell };
+        while (paths.TryGetValue(cell, out var next) && !next.Equals(cell) && route.Count < 10_000)
+        {
+            route.Add(next);
+            cell = next;
+        }
+        return route;
+    }
+
+    /// <summary>A press on the board, as the input manager announces it.</summary>
+    public void Press(SceneObject target)
+    {
+        AssetDatabase.Get<GameEventData>("_input_game_object_selected_data").Raise("test", target);
+        Step(2);
+    }
+
+    /// <summary>Taps a tile and the purchase panel's buy button, as a player does; true when a tower was added.</summary>
+    public bool BuyTower(int x, int y)
+    {
+        int before = PlacedTowers.Count;
+        Press(Tile(x, y));
+        var button = PurchasePanel._purchase_button!;
+        button.Press();
+        Step(2);
+        return PlacedTowers.Count > before;
+    }
+
     public void Step(int frames = 1) => Application.StepFrames(frames, Frame);
 
     public void StepSeconds(float seconds) => Application.StepSeconds(seconds, Frame);

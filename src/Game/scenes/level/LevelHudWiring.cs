@@ -60,6 +60,13 @@ public static class LevelHudWiring
         hud.NextWave._call_next_wave = callNext;
         hud.NextWave._percent_time_remaining = LevelAssets.Get<SharedFloat>("_percent_time_remaining");
         Listen(level, callNext, waves.Loop.SendNextWaveImmediately);
+        // The auto-call switch shows and sets the loop's shared flag.
+        var autoCall = LevelAssets.Get<SharedBool>("_auto_call_waves");
+        if (hud.NextWave._auto_call_wave_toggle is { } toggle)
+        {
+            toggle.SetIsOnWithoutNotify(autoCall.Value);
+            toggle.OnValueChanged.AddListener(on => autoCall.Value = on);
+        }
         Listen(level, LevelAssets.Get<GameEvent>("_start_wave_timer"), () => hud.NextWave.TurnOn(null));
         Listen(level, LevelAssets.Get<GameEvent>("_wave_pending"), hud.NextWave.TurnOnStatic);
         GameEventStringListener.CreateComponent(level, LevelAssets.Get<GameEventString>("_wave_started"), _ => hud.NextWave.TurnOff());

@@ -46,6 +46,7 @@ public static class LevelScene
 
         var starter = level.AddComponent<LevelStarter>();
         starter.loop = waves.Loop;
+        starter.wave_display = hud.Waves;
     }
 
     static Camera BuildCamera()

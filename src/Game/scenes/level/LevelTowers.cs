@@ -30,6 +30,8 @@ public static class LevelTowers
         var sellData = LevelAssets.Get<GameEventData>("_sell_tower_data");
         var showAlert = LevelAssets.Get<GameEventData>("_show_alert");
         input._input_game_object_selected_data = selected;
+        // A press picks a tower before the tile under it.
+        input._layers = new List<LayerMask> { LayerMask.FromLayers(TowerTemplates.SelectLayer), LayerMask.FromLayers(GridMap.TileVisualTemplates.SelectableTileLayer) };
 
         var holder = new SceneObject("Towers", level.Transform);
         var towers = new SceneObject("Placed Towers", holder.Transform);

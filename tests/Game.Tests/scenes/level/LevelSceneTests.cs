@@ -28,3 +28,25 @@ public class LevelSceneTests
         Assert.Empty(level.Log.Errors);
     }
 }
+
+public class LevelTowerTests
+{
+    [Fact]
+    public void A_tower_bought_on_a_tile_beside_the_route_fires_at_walking_enemies_and_their_kills_pay_gold()
+    {
+        using var level = new LevelFixture();
+        var (x, y) = level.BuildableTiles()[0];
+        Assert.True(level.BuyTower(x, y));
+        var tower = Assert.Single(level.PlacedTowers);
+        // The first two towers of a run cost no placement; the archer has no surcharge.
+        Assert.Equal(40.0, level.Gold.Value);
+        Assert.Equal("Tower", level.Board._manager!.tile_grid!.tiles_combined[x, y].Name);
+
+        double lifetime = level.Gold.Value_lifetime;
+        level.Loop.SendNextWaveImmediately();
+        level.StepSeconds(40);
+        Assert.True(tower.stats!.damage!.current_value > 0);
+        Assert.True(level.Gold.Value_lifetime > lifetime, "kills paid no gold");
+        Assert.Empty(level.Log.Errors);
+    }
+}

@@ -25,7 +25,6 @@ public sealed class MazeguardGame : IGame
         var sprites = Path.Combine(contentDirectory, "sprites");
         if (Directory.Exists(sprites)) SpriteLibrary.LoadDirectory(sprites);
         AudioClip.LoadDirectory(Path.Combine(contentDirectory, "sounds"));
-        DemoTemplates.Register();
         EnemyTemplates.Register();
         BoardTemplates.Register();
         TowerTemplates.Register();
@@ -35,7 +34,6 @@ public sealed class MazeguardGame : IGame
     public void RegisterScenes()
     {
         StartupScene.Register();
-        DemoScene.Register();
         LevelScene.Register();
     }
 

@@ -76,7 +76,7 @@ public static class LevelBoard
             GameEventListener.CreateComponent(boardObject, gridGenerated, _ => board.SetupObstacles());
         }
 
-        DemoBoardPresentation.BuildPathLine(container, routesChanged);
+        LevelRouteLine.Build(container, routesChanged);
         return board;
     }
 }

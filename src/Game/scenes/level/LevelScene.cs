@@ -27,7 +27,7 @@ public static class LevelScene
         var stages = board.SceneObject.GetComponent<MapSequenceManager>()!;
         var waves = LevelWaves.Build(level, stages);
 
-        var limits = DemoCameraRig.Build(camera, LevelBoard.ContainerName);
+        var limits = LevelCameraRig.Build(camera, LevelBoard.ContainerName);
         var zoom = BuildZoomLimits();
         var obstaclesGenerated = LevelAssets.Get<GameEvent>("_obstacles_generated");
         // Each board build (level start, map growth) fits the camera to the new size.

@@ -11,13 +11,13 @@ namespace Mazeguard.Scenes;
 /// input manager's drag and zoom announcements reach the camera's pan-and-zoom rig, which stays
 /// inside the pan and zoom limits the board announces.
 /// </summary>
-public static class DemoCameraRig
+public static class LevelCameraRig
 {
     /// <summary>The flat ground the drag is measured on.</summary>
     public const int GroundLayer = 9;
 
     /// <summary>Builds the rig; the returned component announces the board's limits once the board is up.</summary>
-    public static UpdateCameraBounds Build(Camera camera, string board_container = "Demo Board Container")
+    public static UpdateCameraBounds Build(Camera camera, string board_container)
     {
         var drag = AssetDatabase.Get<GameEventData>("_input_drag_data");
         var zoom = AssetDatabase.Get<GameEventData>("_input_zoom_data");

@@ -50,3 +50,24 @@ public class LevelTowerTests
         Assert.Empty(level.Log.Errors);
     }
 }
+
+public class LevelWorldTests
+{
+    [Fact]
+    public void Switching_to_the_second_world_reloads_the_level_on_its_own_map_rules_and_tiers()
+    {
+        using var level = new LevelFixture();
+        var worlds = SceneObject.FindObjectOfType<World.WorldManager>()!;
+        var second = AssetDatabase.Get<World.WorldData>("world_2");
+        worlds.GoToWorld(second);
+        level.Step(30);
+
+        Assert.Empty(level.Log.Errors);
+        Assert.Single(SceneObject.FindObjectsOfType<Tower.TowerManager>());
+        Assert.Equal("world_2", AssetDatabase.Get<World.WorldContainer>("current_world").world!.key);
+        Assert.Same(second.gameplay_data!.wave_tier_group, level.Loop._wave_group_container!.value);
+        Assert.StartsWith("world_2", level.Board._manager!.tile_grid!.grid.name);
+        // The second world gives no free towers: the first placement already costs.
+        Assert.True(level.Towers.GetPurchaseCostIA() > 0);
+    }
+}

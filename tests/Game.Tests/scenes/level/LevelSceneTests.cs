@@ -19,7 +19,8 @@ public class LevelSceneTests
         Assert.Equal(0, level.Enemies._enemies_spawned);
 
         level.Loop.SendNextWaveImmediately();
-        level.StepSeconds(3);
+        // Each pattern waits its opening break (a few seconds) before its first enemy.
+        level.StepSeconds(8);
         Assert.True(level.Enemies._enemies_spawned > 0);
         var walker = level.Enemies.enemies.First(e => e.ActiveInHierarchy);
         var before = walker.Transform.Position;

@@ -23,16 +23,16 @@ public static class OnlineCorner
         var screen = BuildLeaderboardPanel(canvas.Transform, leaderboards, backendId);
 
         var corner = UIFactory.Create("Online Buttons", canvas.Transform);
-        corner.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(12, 12), new Vector2(420, 40));
+        corner.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(10, 10), new Vector2(330, 28));
         var row = corner.SceneObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 6;
 
         bool shown = false;
         var open = UIFactory.Button(corner, "Leaderboard", () => screen.SetActive(shown = !shown), name: "Leaderboard Button");
-        UIFactory.Sized(open, preferredWidth: 130, preferredHeight: 36);
+        Small(open, 100);
 
         var signIn = UIFactory.Button(corner, "", name: "Social Login Button");
-        UIFactory.Sized(signIn, preferredWidth: 190, preferredHeight: 36);
+        Small(signIn, 150);
         var social = signIn.SceneObject.AddComponent<SocialLoginButton>();
         social._button = signIn;
         social._text = signIn.SceneObject.GetComponentInChildren<Text>();
@@ -40,14 +40,20 @@ public static class OnlineCorner
         social._link_social_account = linkSocialAccount;
         social._show_unlink_warning = showUnlinkWarning;
 
-        UIFactory.Sized(UIFactory.Button(corner, "Rate", review.ShowReviewPrompt, name: "Rate Button"), preferredWidth: 80, preferredHeight: 36);
+        Small(UIFactory.Button(corner, "Rate", review.ShowReviewPrompt, name: "Rate Button"), 60);
         return screen;
+    }
+
+    static void Small(Button button, float width)
+    {
+        UIFactory.Sized(button, preferredWidth: width, preferredHeight: 28);
+        ShellViews.ButtonLabel(button).FontSize = 15;
     }
 
     static LeaderboardUI BuildLeaderboardPanel(Transform canvas, LeaderboardManager leaderboards, SharedStringAdvanced backendId)
     {
         Template.Register(RowTemplate, BuildRow);
-        var fading = ShellViews.FadingPanel(canvas, "Leaderboard Panel", new Vector2(0, 0), new Vector2(12, 60), new Vector2(640, 420), out var frame);
+        var fading = ShellViews.FadingPanel(canvas, "Leaderboard Panel", new Vector2(0, 0), new Vector2(10, 46), new Vector2(640, 420), out var frame);
         frame.RectTransform.Pivot = Vector2.Zero;
         var list = UIFactory.ScrollList(frame.RectTransform, out var content, 2, "Leaderboard List");
         ((RectTransform)list.Transform).Stretch(8, 8, 8, 8);

@@ -65,6 +65,8 @@ public sealed class OnlineStartupTests : IDisposable
         Assert.Equal(player, AssetDatabase.Get<SharedStringAdvanced>("_backend_id").Value);
         Assert.Equal((777.0, 13), (Gold.Value, WaveIndex.Value));
         Assert.DoesNotContain(_online.Log.Warnings, w => w.Contains("loading locally"));
+        var device = File.ReadAllText(Path.Combine(second, DeviceIdentifier.FileName)).Trim();
+        Assert.DoesNotContain(_online.Log.Messages, m => m.Contains(device, StringComparison.OrdinalIgnoreCase));
     }
 
     [Fact]

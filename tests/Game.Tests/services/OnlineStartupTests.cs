@@ -117,6 +117,40 @@ public sealed class OnlineStartupTests : IDisposable
         Assert.Empty(_online.Log.Errors);
     }
 
+    [Fact]
+    public void Keeping_the_profiles_progress_on_another_device_reloads_that_accounts_records()
+    {
+        _online.Start(Folder(), Backend);
+        var first = AssetDatabase.Get<SharedStringAdvanced>("_backend_id").Value;
+        PlayTo(777, 13);
+        SignInToProfile();
+        Assert.True(OnlineGameFixture.RunUntil(() => AssetDatabase.Get<SharedBool>("_social_is_linked").Value));
+        _online.Quit();
+
+        _online.Start(Folder(), Backend);
+        Assert.Equal((40.0, 0), (Gold.Value, WaveIndex.Value));
+        SignInToProfile();
+        Assert.True(OnlineGameFixture.RunUntil(() => SceneObject.Find("Overwrite Confirmation") != null));
+        SceneObject.Find(Scenes.StartupOnline.KeepProfileProgress)!.GetComponent<Engine.UI.Button>()!.Press();
+
+        Assert.True(OnlineGameFixture.RunUntil(() => AssetDatabase.Get<SharedStringAdvanced>("_backend_id").Value == first && Gold.Value == 777));
+        Assert.Equal(13, WaveIndex.Value);
+        Assert.True(AssetDatabase.Get<SharedBool>("_social_is_linked").Value);
+    }
+
+    /// <summary>The corner's sign-in button, then the profile dialog filled in and confirmed.</summary>
+    static void SignInToProfile()
+    {
+        SceneObject.Find("Social Login Button")!.GetComponent<Engine.UI.Button>()!.Press();
+        Assert.True(OnlineGameFixture.RunUntil(() => SceneObject.Find("Profile Sign-in Dialog") != null));
+        var dialog = SceneObject.Find("Profile Sign-in Dialog")!.Transform;
+        Field(dialog, "Profile").Text = "Ada";
+        Field(dialog, "Password").Text = "secret-1";
+        dialog.Find("Sign in")!.SceneObject.GetComponent<Engine.UI.Button>()!.Press();
+    }
+
+    static Engine.UI.InputField Field(Transform dialog, string name) => dialog.Find(name)!.SceneObject.GetComponent<Engine.UI.InputField>()!;
+
     void Grant(string player, string name, double amount)
     {
         using var http = new HttpClient { BaseAddress = Backend };

@@ -1,4 +1,4 @@
 namespace Mazeguard.App;
 
-/// <summary>What the command line asked for.</summary>
-public sealed record AppOptions(string? DataDirectory, int? Frames, string? ScreenshotPath, bool Headless);
+/// <summary>What the command line asked for; <see cref="BackendUrl"/> null means the embedded backend.</summary>
+public sealed record AppOptions(string? DataDirectory, int? Frames, string? ScreenshotPath, bool Headless, Uri? BackendUrl = null);

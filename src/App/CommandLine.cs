@@ -2,16 +2,17 @@ using System.Globalization;
 
 namespace Mazeguard.App;
 
-/// <summary>The executable's flags: --data-dir DIR, --frames N, --screenshot FILE, --headless.</summary>
+/// <summary>The executable's flags: --data-dir DIR, --frames N, --screenshot FILE, --headless, --backend-url URL.</summary>
 public static class CommandLine
 {
-    public const string Usage = "usage: Mazeguard [--data-dir DIR] [--frames N] [--screenshot FILE] [--headless]";
+    public const string Usage = "usage: Mazeguard [--data-dir DIR] [--frames N] [--screenshot FILE] [--headless] [--backend-url URL]";
 
     public static bool TryParse(string[] args, out AppOptions options, out string problem)
     {
         string? dataDir = null, screenshot = null;
         int? frames = null;
         bool headless = false;
+        Uri? backend = null;
         options = new AppOptions(null, null, null, false);
         problem = "";
         for (int i = 0; i < args.Length; i++)
@@ -44,12 +45,22 @@ public static class CommandLine
                 case "--headless":
                     headless = true;
                     break;
+                case "--backend-url":
+                    backend = BackendUrl(Value());
+                    if (backend == null) { problem = "--backend-url needs an absolute http or https address, such as http://127.0.0.1:5080"; return false; }
+                    break;
                 default:
                     problem = $"unknown argument {arg}";
                     return false;
             }
         }
-        options = new AppOptions(dataDir, frames, screenshot, headless);
+        options = new AppOptions(dataDir, frames, screenshot, headless, backend);
         return true;
     }
+
+    /// <summary>An absolute http or https address with a host, or null.</summary>
+    internal static Uri? BackendUrl(string? text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0
+            ? uri
+            : null;
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Mazeguard.Backend;
 using Mazeguard.Engine;
 using Mazeguard.Engine.Desktop;
 
@@ -32,10 +33,18 @@ public static class Program
         {
             return Refuse($"the log file {logPath} cannot be opened: {ex.Message}", 2);
         }
+        BackendServer? embedded = null;
         try
         {
             Log.Info("[App] Mazeguard starting");
-            var game = new MazeguardGame();
+            var backendUrl = options.BackendUrl;
+            if (backendUrl == null)
+            {
+                embedded = StartEmbeddedBackend();
+                if (embedded != null) backendUrl = new Uri(embedded.Url);
+            }
+            else Log.Info($"[App] Backend at {backendUrl}");
+            var game = new MazeguardGame(backendUrl);
             if (options.Headless)
             {
                 if (options.ScreenshotPath != null) Log.Warning("[App] No screenshot without a window (--headless)");
@@ -67,8 +76,41 @@ public static class Program
         }
         finally
         {
+            StopEmbeddedBackend(embedded);
             Log.Info("[App] Mazeguard stopped");
             Log.CloseFile();
+        }
+    }
+
+    /// <summary>
+    /// The backend on the data directory's database. One that cannot start (the database held by
+    /// another copy of the game, say) leaves the game to play from its save files alone.
+    /// </summary>
+    static BackendServer? StartEmbeddedBackend()
+    {
+        try
+        {
+            var server = EmbeddedBackend.Start();
+            Log.Info($"[App] Embedded backend at {server.Url}");
+            return server;
+        }
+        catch (Exception ex)
+        {
+            Log.Warning($"[App] The embedded backend did not start ({ex.Message}); playing offline");
+            return null;
+        }
+    }
+
+    static void StopEmbeddedBackend(BackendServer? server)
+    {
+        if (server == null) return;
+        try
+        {
+            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+        catch (Exception ex)
+        {
+            Log.Warning($"[App] The embedded backend did not stop cleanly: {ex.Message}");
         }
     }
 

@@ -187,7 +187,7 @@ public sealed class BackendHttpTests : IAsyncLifetime
     }
 
     static Dictionary<string, string> ServerRecord(Dictionary<string, string> records) =>
-        JsonSerializer.Deserialize<Dictionary<string, string>>(records["server_side"])!;
+        JsonSerializer.Deserialize<Dictionary<string, string>>(records["data_server_side"])!;
 
     [Fact]
     public async Task An_operator_grant_is_delivered_once()
@@ -197,13 +197,13 @@ public sealed class BackendHttpTests : IAsyncLifetime
         Assert.Equal(HttpStatusCode.OK, (await _backend.OperatorAsync("/v1/operator/grants", grant, _backend.OperatorToken)).StatusCode);
 
         var first = ServerRecord(await player.RecordsAsync());
-        Assert.Equal("true", first["server_side_Data Download Required"]);
-        Assert.Equal(40, JsonSerializer.Deserialize<Dictionary<string, double>>(first["server_side_doubles"])!["world_1_prestige_gems_to_grant"]);
+        Assert.Equal("true", first["data_server_side_Data Download Required"]);
+        Assert.Equal(40, JsonSerializer.Deserialize<Dictionary<string, double>>(first["data_server_side_doubles"])!["world_1_prestige_gems_to_grant"]);
 
         // Read again, as after a crash before the next save: the grant is not handed out twice.
         var second = ServerRecord(await player.RecordsAsync());
-        Assert.Equal("false", second["server_side_Data Download Required"]);
-        Assert.Empty(JsonSerializer.Deserialize<Dictionary<string, double>>(second["server_side_doubles"])!);
+        Assert.Equal("false", second["data_server_side_Data Download Required"]);
+        Assert.Empty(JsonSerializer.Deserialize<Dictionary<string, double>>(second["data_server_side_doubles"])!);
     }
 
     public static TheoryData<string?> WrongOperatorTokens => new() { null, "", "not-the-token-not-the-token-not-the-token" };
@@ -217,20 +217,20 @@ public sealed class BackendHttpTests : IAsyncLifetime
         var flag = await _backend.OperatorAsync("/v1/operator/flags", new { player_id = player.PlayerId, name = "admin_user", value = true }, token);
         Assert.Equal(HttpStatusCode.Unauthorized, grant.StatusCode);
         Assert.Equal(HttpStatusCode.Unauthorized, flag.StatusCode);
-        Assert.Equal("{}", ServerRecord(await player.RecordsAsync())["server_side_bools"]);
+        Assert.Equal("{}", ServerRecord(await player.RecordsAsync())["data_server_side_bools"]);
     }
 
     public static TheoryData<string, HttpStatusCode> ClientServerRecords => new()
     {
         // The client's copy after applying the grant: zero, flags as the server wrote them.
-        { "{\"server_side_doubles\":\"{\\\"world_1_prestige_gems_to_grant\\\":0}\",\"server_side_bools\":\"{\\\"community_user\\\":true}\"}", HttpStatusCode.OK },
-        { "{\"server_side_bools\":\"{\\\"admin_user\\\":true}\"}", HttpStatusCode.Forbidden },
+        { "{\"data_server_side_doubles\":\"{\\\"world_1_prestige_gems_to_grant\\\":0}\",\"data_server_side_bools\":\"{\\\"community_user\\\":true}\"}", HttpStatusCode.OK },
+        { "{\"data_server_side_bools\":\"{\\\"admin_user\\\":true}\"}", HttpStatusCode.Forbidden },
         // An older copy with a flag still off claims nothing; it is acknowledged and changes nothing.
-        { "{\"server_side_bools\":\"{\\\"community_user\\\":false}\"}", HttpStatusCode.OK },
-        { "{\"server_side_bools\":\"{\\\"community_user\\\":true,\\\"admin_user\\\":true}\"}", HttpStatusCode.Forbidden },
-        { "{\"server_side_doubles\":\"{\\\"world_1_prestige_gems_to_grant\\\":5000}\"}", HttpStatusCode.Forbidden },
+        { "{\"data_server_side_bools\":\"{\\\"community_user\\\":false}\"}", HttpStatusCode.OK },
+        { "{\"data_server_side_bools\":\"{\\\"community_user\\\":true,\\\"admin_user\\\":true}\"}", HttpStatusCode.Forbidden },
+        { "{\"data_server_side_doubles\":\"{\\\"world_1_prestige_gems_to_grant\\\":5000}\"}", HttpStatusCode.Forbidden },
         // Handed out but not applied yet: the copy still holds the amount it was given.
-        { "{\"server_side_doubles\":\"{\\\"world_1_prestige_gems_to_grant\\\":7}\"}", HttpStatusCode.OK },
+        { "{\"data_server_side_doubles\":\"{\\\"world_1_prestige_gems_to_grant\\\":7}\"}", HttpStatusCode.OK },
     };
 
     [Theory]
@@ -242,10 +242,10 @@ public sealed class BackendHttpTests : IAsyncLifetime
         await _backend.OperatorAsync("/v1/operator/flags", new { player_id = player.PlayerId, name = "community_user", value = true }, _backend.OperatorToken);
         await player.RecordsAsync();
 
-        var answer = await player.PutRecordAsync("server_side", upload);
+        var answer = await player.PutRecordAsync("data_server_side", upload);
         Assert.Equal(expected, answer.StatusCode);
         var record = ServerRecord(await player.RecordsAsync());
-        Assert.Equal("{\"community_user\":true}", record["server_side_bools"]);
-        Assert.Equal("{}", record["server_side_doubles"]);
+        Assert.Equal("{\"community_user\":true}", record["data_server_side_bools"]);
+        Assert.Equal("{}", record["data_server_side_doubles"]);
     }
 }

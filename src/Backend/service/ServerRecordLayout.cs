@@ -6,7 +6,7 @@ namespace Mazeguard.Backend;
 /// How the server-written values appear in the game's cloud record: the record key and the names of
 /// its grant and flag dictionaries. Members are named key + "_" + field, each holding JSON text.
 /// </summary>
-public sealed record ServerRecordLayout(string Key = "server_side", string GrantsField = "doubles", string FlagsField = "bools")
+public sealed record ServerRecordLayout(string Key = "data_server_side", string GrantsField = "doubles", string FlagsField = "bools")
 {
     public const string VersionField = "Save Version";
     public const string DownloadField = "Data Download Required";

@@ -1,6 +1,7 @@
 using Mazeguard.Engine;
 using Mazeguard.Engine.UI;
 using Mazeguard.Scenes;
+using Mazeguard.Services.Backend;
 
 namespace Mazeguard;
 
@@ -10,6 +11,11 @@ namespace Mazeguard;
 /// </summary>
 public sealed class MazeguardGame : IGame
 {
+    readonly Uri? _backendAddress;
+
+    /// <param name="backendAddress">The game's backend service; null plays from the save files alone.</param>
+    public MazeguardGame(Uri? backendAddress = null) => _backendAddress = backendAddress;
+
     /// <summary>Designer data: every JSON file under this folder of the content folder is loaded.</summary>
     public const string AssetsFolder = "assets";
 
@@ -33,7 +39,7 @@ public sealed class MazeguardGame : IGame
 
     public void RegisterScenes()
     {
-        StartupScene.Register();
+        StartupScene.Register(_backendAddress);
         LevelScene.Register();
     }
 
@@ -46,6 +52,6 @@ public sealed class MazeguardGame : IGame
     /// <summary>Nothing runs between frames yet: components do the per-frame work.</summary>
     public void AfterFrame() { }
 
-    /// <summary>Nothing beyond the components' own quit callbacks yet.</summary>
-    public void OnQuit() { }
+    /// <summary>After the components' quit callbacks (the quit save among them): the backend connection closes once its uploads are in.</summary>
+    public void OnQuit() => SceneObject.FindObjectOfType<BackendConnectionOwner>()?.Close();
 }

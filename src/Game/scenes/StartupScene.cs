@@ -5,20 +5,20 @@ using Mazeguard.Utilities;
 namespace Mazeguard.Scenes;
 
 /// <summary>
-/// The first scene, kept for the whole run: the application manager over the offline backend, the
-/// world switch, the run-state loader, the scene loader and analytics, wired to the start-up
-/// channels. The world's own scenes are not loaded from here yet: the world switch gets its
-/// scene loader once the level scene is registered.
+/// The first scene, kept for the whole run: the application manager over the game's backend (or
+/// the offline client without one), the world switch, the run-state loader, the scene loader,
+/// analytics and the online services, wired to the start-up channels.
 /// </summary>
 public static class StartupScene
 {
     public const string Name = "Startup";
 
-    public static void Register() => SceneManager.Register(Name, Build);
+    /// <param name="backendAddress">The game's backend service; null plays from the save files alone.</param>
+    public static void Register(Uri? backendAddress = null) => SceneManager.Register(Name, scene => Build(scene, backendAddress));
 
     static T Asset<T>(string name) where T : DataAsset => AssetDatabase.Get<T>(name);
 
-    static void Build(Scene scene)
+    static void Build(Scene scene, Uri? backendAddress)
     {
         var app = new SceneObject("App");
         var listener = app.AddComponent<ComponentListener>();
@@ -29,6 +29,7 @@ public static class StartupScene
         // Analytics listens before start-up raises its first channel.
         BuildAnalytics(app);
         var manager = BuildAppManager(app);
+        manager._backend_manager = StartupOnline.Build(app, backendAddress, manager);
 
         // The world switch answers first, so the run-state loader already sees the current world;
         // both run inside the raise, before any scene of the world is built.
@@ -58,7 +59,6 @@ public static class StartupScene
         manager._data_manager = Asset<UserDataManager>("UserDataManager");
         manager._data_persistent = Asset<UserDataPersistentContainer>("persistent_data");
         manager._external_data = Asset<Player.ExternalData>("External Data");
-        manager._backend_manager = new UserDataClientBackend(new OfflineUserDataClient());
         return manager;
     }
 

@@ -18,7 +18,9 @@ public class AppRestartTests
 
     static async Task<string> RunApp(string folder)
     {
-        var run = await AppProcess.Run(["--data-dir", folder, "--frames", "20", "--headless"], Limit);
+        // Two seconds of paced frames: start-up first logs in to the embedded backend, and only a
+        // loaded game saves on quit.
+        var run = await AppProcess.Run(["--data-dir", folder, "--frames", "120", "--headless"], Limit);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
         // The log is appended to: this run's lines start at its last start line.
         var log = File.ReadAllText(Path.Combine(folder, "mazeguard.log"));
@@ -32,6 +34,7 @@ public class AppRestartTests
         var world_file = Path.Combine(folder, "kq_world_1.json");
 
         var first_log = await RunApp(folder);
+        Assert.Contains("ReceiveCloudSaveData DataManager.Load", first_log);
         Assert.Contains("[AppManager] Saving - App was loaded", first_log);
         var world = Read(world_file);
         // A fresh run starts with the world's designer starting gold.

@@ -98,4 +98,28 @@ public class CommandLineTests
         var line = Assert.Single(ours);
         Assert.Contains($"[Desktop] Screenshot could not be written to {shotPath}: ", line);
     }
+
+    public static TheoryData<string, string[]> BadBackendAddresses => new()
+    {
+        // case, the arguments after --data-dir
+        { "no address", ["--backend-url"] },
+        { "a relative address", ["--backend-url", "backend:5080/v1"] },
+        { "a file path", ["--backend-url", "/tmp/backend"] },
+        { "another scheme", ["--backend-url", "ftp://127.0.0.1:5080"] },
+        { "not an address", ["--backend-url", "http://"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadBackendAddresses))]
+    public async Task A_backend_address_that_is_not_an_absolute_http_address_stops_the_app_with_one_line(string @case, string[] backend)
+    {
+        var work = Directory.CreateTempSubdirectory("mazeguard-cli").FullName;
+
+        var run = await AppProcess.Run(["--data-dir", work, "--headless", "--frames", "2", .. backend], Limit);
+
+        AssertNoCrash(run);
+        Assert.True(run.ExitCode == 2, $"{@case}: exit code {run.ExitCode}\n{run.Output}");
+        Assert.Equal(new[] { "--backend-url needs an absolute http or https address, such as http://127.0.0.1:5080", Mazeguard.App.CommandLine.Usage }, run.ErrorLines);
+        Assert.Empty(Directory.GetFiles(work));
+    }
 }

@@ -37,6 +37,16 @@ public sealed class BackendConnection : IDisposable
         social?.Setup(Social);
     }
 
+    /// <summary>
+    /// Closes the connection once the requests on their way have answered, waiting at most
+    /// <paramref name="limit"/>, so the records saved on quit reach the backend.
+    /// </summary>
+    public void Close(TimeSpan limit)
+    {
+        if (!Client.WaitForPending(limit)) Log.Warning("[Backend] Closing with requests still unanswered");
+        Dispose();
+    }
+
     public void Dispose()
     {
         Client.Dispose();

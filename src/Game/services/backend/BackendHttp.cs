@@ -14,6 +14,8 @@ internal sealed class BackendHttp : IDisposable
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
 
     readonly HttpClient _http;
+    readonly object _gate = new();
+    readonly HashSet<Task> _pending = new();
 
     public BackendHttp(Uri baseAddress, TimeSpan timeout)
     {
@@ -25,7 +27,24 @@ internal sealed class BackendHttp : IDisposable
         var request = new HttpRequestMessage(method, path);
         if (body != null) request.Content = new StringContent(body.ToString(Newtonsoft.Json.Formatting.None), Encoding.UTF8, "application/json");
         if (ticket != null) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", ticket);
-        _ = SendAsync(request, onSuccess, onError);
+        var sending = SendAsync(request, onSuccess, onError);
+        lock (_gate)
+        {
+            if (!sending.IsCompleted) _pending.Add(sending);
+        }
+        sending.ContinueWith(done => { lock (_gate) _pending.Remove(done); }, TaskScheduler.Default);
+    }
+
+    /// <summary>
+    /// Waits until every request sent so far has its answer (or its failure), at most
+    /// <paramref name="limit"/>; true when none is left. The quit save's uploads are still on their
+    /// way when the game closes.
+    /// </summary>
+    public bool WaitForPending(TimeSpan limit)
+    {
+        Task[] pending;
+        lock (_gate) pending = _pending.ToArray();
+        return pending.Length == 0 || Task.WaitAll(pending, limit);
     }
 
     async Task SendAsync(HttpRequestMessage request, Action<JToken?> onSuccess, Action<BackendFailure> onError)

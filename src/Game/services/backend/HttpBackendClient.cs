@@ -69,6 +69,9 @@ public sealed class HttpBackendClient : IUserDataClient, IBackendAccountClient, 
     public void GetLeaderboardAroundPlayer(string statistic, int max, Action<IReadOnlyList<LeaderboardEntryValue>> onSuccess, Action<BackendFailure> onError) =>
         AsPlayer(HttpMethod.Get, $"/v1/leaderboards/{Uri.EscapeDataString(statistic)}/around-me?max={max}", null, answer => onSuccess(Entries(answer)), onError);
 
+    /// <summary>Waits at most <paramref name="limit"/> for the requests on their way; true when none is left.</summary>
+    public bool WaitForPending(TimeSpan limit) => _http.WaitForPending(limit);
+
     public void Dispose() => _http.Dispose();
 
     void AsPlayer(HttpMethod method, string path, JObject? body, Action<JToken?> onSuccess, Action<BackendFailure> onError)

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Mazeguard.Engine;
+using Mazeguard.Engine.UI;
+using Mazeguard.Generic;
+using Mazeguard.Utilities;
+using Mazeguard.Utilities.UI;
+
+namespace Mazeguard.Scenes;
+
+/// <summary>
+/// The online buttons in the bottom-left corner of their own canvas: "Leaderboard" opens and
+/// closes the leaderboard panel, the profile button links or unlinks the sign-in, "Rate" asks for
+/// the review prompt.
+/// </summary>
+public static class OnlineCorner
+{
+    public const string RowTemplate = "Leaderboard Row";
+    public const string EmptyText = "No scores yet";
+
+    public static LeaderboardUI Build(Canvas canvas, LeaderboardManager leaderboards, SharedStringAdvanced backendId,
+        SharedBool socialIsLinked, GameEvent linkSocialAccount, GameEvent showUnlinkWarning, ReviewManager review)
+    {
+        var screen = BuildLeaderboardPanel(canvas.Transform, leaderboards, backendId);
+
+        var corner = UIFactory.Create("Online Buttons", canvas.Transform);
+        corner.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(10, 10), new Vector2(330, 28));
+        var row = corner.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 6;
+
+        bool shown = false;
+        var open = UIFactory.Button(corner, "Leaderboard", () => screen.SetActive(shown = !shown), name: "Leaderboard Button");
+        Small(open, 100);
+
+        var signIn = UIFactory.Button(corner, "", name: "Social Login Button");
+        Small(signIn, 150);
+        var social = signIn.SceneObject.AddComponent<SocialLoginButton>();
+        social._button = signIn;
+        social._text = signIn.SceneObject.GetComponentInChildren<Text>();
+        social._social_is_linked = socialIsLinked;
+        social._link_social_account = linkSocialAccount;
+        social._show_unlink_warning = showUnlinkWarning;
+
+        Small(UIFactory.Button(corner, "Rate", review.ShowReviewPrompt, name: "Rate Button"), 60);
+        return screen;
+    }
+
+    static void Small(Button button, float width)
+    {
+        UIFactory.Sized(button, preferredWidth: width, preferredHeight: 28);
+        ShellViews.ButtonLabel(button).FontSize = 15;
+    }
+
+    static LeaderboardUI BuildLeaderboardPanel(Transform canvas, LeaderboardManager leaderboards, SharedStringAdvanced backendId)
+    {
+        Template.Register(RowTemplate, BuildRow);
+        var fading = ShellViews.FadingPanel(canvas, "Leaderboard Panel", new Vector2(0, 0), new Vector2(10, 46), new Vector2(640, 420), out var frame);
+        frame.RectTransform.Pivot = Vector2.Zero;
+        var list = UIFactory.ScrollList(frame.RectTransform, out var content, 2, "Leaderboard List");
+        ((RectTransform)list.Transform).Stretch(8, 8, 8, 8);
+        var empty = UIFactory.Label(frame.RectTransform, EmptyText, 20, alignment: TextAnchor.MiddleCenter, name: "No Leaderboards Text");
+        empty.RectTransform.Stretch();
+        var screen = frame.SceneObject.AddComponent<LeaderboardUI>();
+        screen._content = content;
+        screen._leaderboard_score_template = Template.Named(RowTemplate);
+        screen._leaderboard_manager = leaderboards;
+        screen._canvas_group_controller = fading;
+        screen._no_leaderboards_text = empty;
+        screen._backend_id = backendId;
+        screen._leaderboard_interaction = AssetDatabase.Get<GameEventString>("_leaderboard_interaction");
+        return screen;
+    }
+
+    static SceneObject BuildRow()
+    {
+        var row = UIFactory.Create("Leaderboard Row");
+        UIFactory.Sized(row.SceneObject.AddComponent<HorizontalLayoutGroup>(), preferredHeight: 26);
+        var highlight = UIFactory.Panel(row, "Highlight", new Color(1f, 0.85f, 0.3f, 0.25f));
+        highlight.RectTransform.Stretch();
+        highlight.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        var panel = row.SceneObject.AddComponent<LeaderboardScorePanel>();
+        panel._highlight = highlight.SceneObject;
+        Text Cell(string name, float width)
+        {
+            var label = UIFactory.Label(row, "", 16, name: name);
+            UIFactory.Sized(label, preferredWidth: width);
+            return label;
+        }
+        panel._text_0 = Cell("Rank", 60);
+        panel._text_1 = Cell("Name", 170);
+        panel._text_2 = Cell("Score", 90);
+        panel._text_3 = Cell("Wave", 70);
+        panel._text_4 = Cell("Time", 110);
+        panel._text_5 = Cell("Maze Length", 110);
+        return row.SceneObject;
+    }
+}

@@ -1,0 +1,73 @@
+using Mazeguard.Backend;
+using Mazeguard.Engine;
+
+namespace Mazeguard.Game.Tests.Support;
+
+/// <summary>
+/// The real backend service on a loopback port over a fresh SQLite file, and the whole game booted
+/// headless against it on a data folder of the test's choosing. Frames step 1/60 s of engine time
+/// and sleep about as long, so the start-up time limit keeps pace with the backend's real answers.
+/// </summary>
+sealed class OnlineGameFixture : IDisposable
+{
+    public const float Frame = 1f / 60f;
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    readonly string _previousDataDirectory = AppFiles.DataDirectory;
+    readonly string _backendFolder = Directory.CreateTempSubdirectory("mazeguard-online-backend").FullName;
+    public readonly BackendServer Server;
+    public string OperatorTokenPath => Path.Combine(_backendFolder, "operator.token");
+    MazeguardGame? _game;
+    LogCapture? _log;
+
+    public OnlineGameFixture()
+    {
+        Server = BackendServer.StartAsync(new SqliteBackendStore(Path.Combine(_backendFolder, "backend.db")), OperatorTokenPath)
+            .GetAwaiter().GetResult();
+    }
+
+    public LogCapture Log => _log!;
+
+    public static string NewDataFolder() => Directory.CreateTempSubdirectory("mazeguard-online").FullName;
+
+    /// <summary>Boots the game on <paramref name="dataFolder"/> against <paramref name="backend"/> and steps until the level is in play.</summary>
+    public AppManager Start(string dataFolder, Uri? backend)
+    {
+        Application.Reset();
+        Engine.Log.WriteToConsole = false;
+        SimpleXOREncryption.EncryptorDecryptor.ResetForTests();
+        AppFiles.DataDirectory = dataFolder;
+        _log?.Dispose();
+        _log = Engine.Log.Capture();
+        _game = new MazeguardGame(backend);
+        GameHost.Boot(_game, AppFiles.ContentDirectory);
+        Assert.True(RunUntil(() => SceneObject.FindObjectOfType<AppManager>()?.IsAppLoaded == true), "start-up did not complete:\n" + string.Join("\n", _log.Messages.TakeLast(30)));
+        Assert.True(RunUntil(() => SceneObject.FindObjectOfType<Tower.TowerManager>() != null), "the level did not load:\n" + string.Join("\n", _log.Errors));
+        Application.StepFrames(5, Frame);
+        return SceneObject.FindObjectOfType<AppManager>()!;
+    }
+
+    /// <summary>Quits as the window's close does: the quit save, then the connection closes once its uploads are in.</summary>
+    public void Quit() => GameHost.Quit(_game!);
+
+    public static bool RunUntil(Func<bool> done)
+    {
+        var limit = DateTime.UtcNow + Patience;
+        while (DateTime.UtcNow < limit)
+        {
+            Application.Step(Frame);
+            if (done()) return true;
+            Thread.Sleep(TimeSpan.FromSeconds(Frame));
+        }
+        return false;
+    }
+
+    public void Dispose()
+    {
+        _log?.Dispose();
+        Application.Reset();
+        AppFiles.DataDirectory = _previousDataDirectory;
+        Server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        Directory.Delete(_backendFolder, recursive: true);
+    }
+}

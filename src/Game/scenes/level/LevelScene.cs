@@ -41,6 +41,7 @@ public static class LevelScene
 
         var starter = level.AddComponent<LevelStarter>();
         starter.loop = waves.Loop;
+        LevelPrestige.Build(level);
     }
 
     static Camera BuildCamera()

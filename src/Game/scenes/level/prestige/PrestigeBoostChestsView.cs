@@ -13,7 +13,7 @@ public static class PrestigeBoostChestsView
 
     public static PrestigeBoostPanel Build(Transform canvas)
     {
-        var fading = PrestigeViews.Panel(canvas, "Prestige Boost Chests", new Vector2(620, 330), out var column);
+        var fading = PrestigeViews.Panel(canvas, "Prestige Boost Chests", new Vector2(620, 300), out var column);
         PrestigeViews.Title(column, "Choose a chest");
         var panel = column.SceneObject.AddComponent<PrestigeBoostPanel>();
         panel._canvas_group_controller = fading;

@@ -10,7 +10,7 @@ public static class PrestigeBoostOfferView
 {
     public static PrestigeBoostOfferPanel Build(Transform canvas)
     {
-        var fading = PrestigeViews.Panel(canvas, "Prestige Boost Offer", new Vector2(620, 500), out var column);
+        var fading = PrestigeViews.Panel(canvas, "Prestige Boost Offer", new Vector2(620, 470), out var column);
         PrestigeViews.Title(column, "Bonus chest");
         var panel = column.SceneObject.AddComponent<PrestigeBoostOfferPanel>();
         panel._canvas_group_controller = fading;

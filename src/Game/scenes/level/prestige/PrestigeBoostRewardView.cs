@@ -9,7 +9,7 @@ public static class PrestigeBoostRewardView
 {
     public static PrestigeBoostRewardPanel Build(Transform canvas)
     {
-        var fading = PrestigeViews.Panel(canvas, "Prestige Boost Reward", new Vector2(560, 300), out var column);
+        var fading = PrestigeViews.Panel(canvas, "Prestige Boost Reward", new Vector2(560, 270), out var column);
         var panel = column.SceneObject.AddComponent<PrestigeBoostRewardPanel>();
         panel._canvas_group_controller = fading;
         panel._boost_received = PrestigeViews.Title(column, "", "Boost Received");

@@ -14,7 +14,7 @@ public static class PrestigeConfirmView
     public static PrestigeConfirmPanel Build(Transform canvas)
     {
         var frame = UIFactory.Panel(canvas, "Prestige Confirm", UITheme.Current.PanelColor.WithAlpha(1));
-        frame.RectTransform.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(600, 380));
+        frame.RectTransform.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(600, 300));
         var column = frame.RectTransform;
         PrestigeViews.AddColumn(column);
         using (SceneObject.BuildScope())

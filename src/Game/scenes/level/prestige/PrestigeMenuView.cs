@@ -15,7 +15,7 @@ public static class PrestigeMenuView
 
     public static PrestigeMenuPanel Build(Transform canvas, out Button shop_button, out Button close_button)
     {
-        var fading = PrestigeViews.Panel(canvas, "Prestige Menu", new Vector2(560, 430), out var column);
+        var fading = PrestigeViews.Panel(canvas, "Prestige Menu", new Vector2(560, 360), out var column);
         PrestigeViews.Title(column, "Prestige");
         var panel = column.SceneObject.AddComponent<PrestigeMenuPanel>();
         panel._canvas_group_controller = fading;

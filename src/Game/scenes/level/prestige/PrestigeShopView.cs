@@ -15,7 +15,7 @@ public static class PrestigeShopView
     public static PrestigeDetailsPanel Build(Transform canvas, out Text gems_owned, out Button close_button)
     {
         if (!Template.Exists(ButtonTemplate)) Template.Register(ButtonTemplate, BuildButton);
-        var fading = PrestigeViews.Panel(canvas, "Prestige Shop", new Vector2(640, 480), out var column);
+        var fading = PrestigeViews.Panel(canvas, "Prestige Shop", new Vector2(640, 440), out var column);
         PrestigeViews.Title(column, "Prestige Shop");
         gems_owned = PrestigeViews.LabelledValue(column, "Gems", "Gems Owned");
         var buttons = ShellViews.Column(column, "Upgrades", 8, new RectOffset());
@@ -52,19 +52,19 @@ public static class PrestigeShopView
         idle._value_label_text = Anchored(rt, "Label", 24, 0, 0.5f, 12, 18, 300, TextAnchor.MiddleLeft);
         idle._value_curr_level_text = Anchored(rt, "Level", 18, 0, 0.5f, 12, -12, 300, TextAnchor.MiddleLeft);
         idle._value_curr_level_text.Color = theme.MutedTextColor;
-        idle._description_text = Anchored(rt, "Description", 16, 0, 0.5f, 12, -34, 330, TextAnchor.MiddleLeft);
+        idle._description_text = Anchored(rt, "Description", 16, 0, 0.5f, 12, -34, 250, TextAnchor.MiddleLeft);
         idle._description_text.Color = theme.MutedTextColor;
 
-        idle._value_curr_text = Anchored(rt, "Value", 22, 0.5f, 0.5f, 40, 18, 120, TextAnchor.MiddleRight);
-        idle._units_text = Anchored(rt, "Units", 22, 0.5f, 0.5f, 130, 18, 40, TextAnchor.MiddleLeft);
-        idle._value_diff_text = Anchored(rt, "Difference", 20, 0.5f, 0.5f, 40, -12, 120, TextAnchor.MiddleRight);
+        idle._value_curr_text = Anchored(rt, "Value", 22, 0.5f, 0.5f, -30, 18, 120, TextAnchor.MiddleRight);
+        idle._units_text = Anchored(rt, "Units", 22, 0.5f, 0.5f, 94, 18, 36, TextAnchor.MiddleLeft);
+        idle._value_diff_text = Anchored(rt, "Difference", 20, 0.5f, 0.5f, -30, -12, 120, TextAnchor.MiddleRight);
         idle._value_diff_text.Color = theme.AccentColor;
-        idle._units_text_2 = Anchored(rt, "Units 2", 20, 0.5f, 0.5f, 130, -12, 40, TextAnchor.MiddleLeft);
+        idle._units_text_2 = Anchored(rt, "Units 2", 20, 0.5f, 0.5f, 94, -12, 36, TextAnchor.MiddleLeft);
         idle._units_text_2.Color = theme.AccentColor;
-        idle._bonus_text = Anchored(rt, "Bonus", 16, 0.5f, 0.5f, 40, -34, 160, TextAnchor.MiddleRight);
+        idle._bonus_text = Anchored(rt, "Bonus", 16, 0.5f, 0.5f, -30, -34, 160, TextAnchor.MiddleRight);
 
         var buy = UIFactory.Button(rt, "", null, "Buy Button");
-        buy.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(150, 56));
+        buy.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(130, 56));
         idle._button = buy;
         idle._button_image = buy.TargetGraphic as Image;
         idle._default_button_sprite = UITheme.Sprite(theme.ButtonSprite);

@@ -167,6 +167,42 @@ public class LevelPrestigeTests
     }
 
     [Fact]
+    public void The_run_statistics_record_the_level_s_towers_and_waves_survive_a_restart_and_end_with_the_prestige()
+    {
+        var data = Directory.CreateTempSubdirectory("mazeguard-runstats").FullName;
+        var file = Path.Combine(data, LevelRunStats.DirectoryPath, "current_run_world_1.json");
+        using (var level = new LevelFixture(data))
+        {
+            BuildATower(level);
+            CompleteWave(0, 3);
+            AssetDatabase.Get<GameEventData>("_wave_tier_lost_data").Raise("test", new IntIntPair(4, 0));
+            level.Quit();
+            Assert.True(File.Exists(file));
+        }
+
+        using (var restarted = new LevelFixture(data))
+        {
+            var sheet = AssetDatabase.Get<SharedRunStatSheet>("shared_run_stat_sheet").value!;
+            Assert.Equal("world_1", sheet.key);
+            Assert.Single(sheet.towers_built);
+            Assert.Equal((0, 3), (sheet.GetHighestWaveCompleted().tier, sheet.GetHighestWaveCompleted().wave_in_tier));
+            Assert.Equal(1, sheet.GetCountWaveTierLost(4, 0));
+
+            ReachPrestige(1, 0);
+            var before = Manager;
+            OpenMenu(restarted);
+            ConfirmWithoutOffer();
+            WaitForReload(restarted, before);
+
+            var fresh = AssetDatabase.Get<SharedRunStatSheet>("shared_run_stat_sheet").value!;
+            Assert.NotSame(sheet, fresh);
+            Assert.Empty(fresh.towers_built);
+            Assert.False(File.Exists(file));
+            Assert.Empty(restarted.Log.Errors);
+        }
+    }
+
+    [Fact]
     public void A_shop_upgrade_bought_with_gems_outlasts_the_prestige_and_a_restart_and_raises_the_gold_rate()
     {
         var data = Directory.CreateTempSubdirectory("mazeguard-prestige").FullName;

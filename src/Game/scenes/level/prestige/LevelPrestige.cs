@@ -150,29 +150,28 @@ public static class LevelPrestige
             void ShowGems() => gemsOwned.Value = DisplayNumberConverter.ConvertNumber(gems.Value);
             shopFader.OnBeforeShow.Add(ShowGems);
 
-            var wiring = holder;
-            GameEventListener.CreateComponent(wiring, confirmChannel, _ =>
+            GameEventListener.CreateComponent(holder, confirmChannel, _ =>
             {
                 menuFader.SetActive(false, false, false);
                 confirm.Show();
             });
-            GameEventStringListener.CreateComponent(wiring, check, offer.CheckForPrestigeBoostOffer);
-            GameEventStringListener.CreateComponent(wiring, showChests, chests.Show);
+            GameEventStringListener.CreateComponent(holder, check, offer.CheckForPrestigeBoostOffer);
+            GameEventStringListener.CreateComponent(holder, showChests, chests.Show);
             // The chest choice is opened with the starting multiplier, which the result's breakdown needs.
-            GameEventStringListener.CreateComponent(wiring, showChests, reward.SetPrestigeBonusMultiplier);
-            GameEventStringListener.CreateComponent(wiring, showReward, reward.Show);
-            GameEventStringListener.CreateComponent(wiring, start, manager.Do);
-            GameEventListener.CreateComponent(wiring, save, _ => manager.SavePrestigeAttributes());
+            GameEventStringListener.CreateComponent(holder, showChests, reward.SetPrestigeBonusMultiplier);
+            GameEventStringListener.CreateComponent(holder, showReward, reward.Show);
+            GameEventStringListener.CreateComponent(holder, start, manager.Do);
+            GameEventListener.CreateComponent(holder, save, _ => manager.SavePrestigeAttributes());
             // Raised after the wave loop has written the furthest wave, which the gems follow.
-            GameEventListener.CreateComponent(wiring, LevelAssets.Get<GameEvent>("_wave_indices_updated"), _ => manager.UpdatePrestigePointsToGain());
-            GameEventListener.CreateComponent(wiring, showShop, _ => shopFader.SetActive(true, false, false));
-            GameEventListener.CreateComponent(wiring, LevelAssets.Get<GameEvent>("_gems_changed"), _ => ShowGems());
-            GameEventDataListener.CreateComponent(wiring, greet, greeting.ShowPanel);
-            GameEventDataListener.CreateComponent(wiring, LevelAssets.Get<GameEventData>("_set_map_seed_data"), payload =>
+            GameEventListener.CreateComponent(holder, LevelAssets.Get<GameEvent>("_wave_indices_updated"), _ => manager.UpdatePrestigePointsToGain());
+            GameEventListener.CreateComponent(holder, showShop, _ => shopFader.SetActive(true, false, false));
+            GameEventListener.CreateComponent(holder, LevelAssets.Get<GameEvent>("_gems_changed"), _ => ShowGems());
+            GameEventDataListener.CreateComponent(holder, greet, greeting.ShowPanel);
+            GameEventDataListener.CreateComponent(holder, LevelAssets.Get<GameEventData>("_set_map_seed_data"), payload =>
             {
                 if (payload is GridMap.MapSeedData map) menu.UpdateSeedText(map.seed);
             });
-            WireStartupAnswers(wiring, resetRun, reload);
+            WireStartupAnswers(holder, resetRun, reload);
 
             parts = new Parts
             {

@@ -206,10 +206,9 @@ public class LevelPrestigeTests
     public void A_shop_upgrade_bought_with_gems_outlasts_the_prestige_and_a_restart_and_raises_the_gold_rate()
     {
         var data = Directory.CreateTempSubdirectory("mazeguard-prestige").FullName;
-        var wallet = AssetDatabase.Get<Player.Data>("player_wallet");
         using (var level = new LevelFixture(data))
         {
-            wallet = AssetDatabase.Get<Player.Data>("player_wallet");
+            var wallet = AssetDatabase.Get<Player.Data>("player_wallet");
             var tiers = AssetDatabase.Get<World.Wave.TierGroupContainer>("current_tier_group").value;
             float rate = wallet.GetCurrentGoldEarningRate(tiers, 0);
             Gems.Add(100, true);

@@ -47,6 +47,7 @@ public static class LevelScene
         var starter = level.AddComponent<LevelStarter>();
         starter.loop = waves.Loop;
         starter.wave_display = hud.Waves;
+        LevelPrestige.Build(level);
     }
 
     static Camera BuildCamera()

@@ -7,7 +7,7 @@ using Mazeguard.Generic;
 namespace Mazeguard;
 
 /// <summary>Shows one idle attribute (value, next step, price, tier and level) and buys its next level.</summary>
-public class IdleButton : Component
+public class IdleButton : Component, IIdleAttributeButton
 {
     const float PollSeconds = 0.25f;
 

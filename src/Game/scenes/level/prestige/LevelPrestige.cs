@@ -33,7 +33,6 @@ public static class LevelPrestige
         public required PrestigeBoostPanel Chests;
         public required PrestigeBoostRewardPanel Reward;
         public required PrestigeDetailsPanel Shop;
-        public required RewardAlertPanel Greeting;
     }
 
     public static Parts Build(SceneObject level)
@@ -58,7 +57,8 @@ public static class LevelPrestige
         var interaction = LevelAssets.Get<GameEventString>("_boost_interaction");
         var showChests = LevelAssets.Get<GameEventString>("_show_prestige_boost_panel");
         var showReward = LevelAssets.Get<GameEventString>("_show_prestige_boost_reward_panel");
-        var greet = LevelAssets.Get<GameEventData>("_show_prestige_notification");
+        // The greeting after a prestige goes through the level's reward notifications.
+        var greet = LevelAssets.Get<GameEventData>("_show_reward_alert");
         var tier = LevelAssets.Get<SharedInt>("_current_tier_index");
         var waveInTier = LevelAssets.Get<SharedInt>("_current_wave_in_tier");
 
@@ -134,9 +134,6 @@ public static class LevelPrestige
             var reward = PrestigeBoostRewardView.Build(canvas.Transform);
             reward._prestige_gems_to_gain = gemsToGain;
 
-            var greeting = RewardAlertView.Build(canvas);
-            greeting._dismiss_after_x_seconds = 4;
-
             var menuFader = menu._canvas_group_controller!;
             var shopFader = shop._canvas_group_controller!;
             openButton.OnClick.AddListener(menuFader.Toggle);
@@ -166,7 +163,6 @@ public static class LevelPrestige
             GameEventListener.CreateComponent(holder, LevelAssets.Get<GameEvent>("_wave_indices_updated"), _ => manager.UpdatePrestigePointsToGain());
             GameEventListener.CreateComponent(holder, showShop, _ => shopFader.SetActive(true, false, false));
             GameEventListener.CreateComponent(holder, LevelAssets.Get<GameEvent>("_gems_changed"), _ => ShowGems());
-            GameEventDataListener.CreateComponent(holder, greet, greeting.ShowPanel);
             GameEventDataListener.CreateComponent(holder, LevelAssets.Get<GameEventData>("_set_map_seed_data"), payload =>
             {
                 if (payload is GridMap.MapSeedData map) menu.UpdateSeedText(map.seed);
@@ -176,7 +172,7 @@ public static class LevelPrestige
             parts = new Parts
             {
                 Manager = manager, RunStats = runStats, OpenButton = openButton, Menu = menu, Confirm = confirm,
-                Offer = offer, Chests = chests, Reward = reward, Shop = shop, Greeting = greeting,
+                Offer = offer, Chests = chests, Reward = reward, Shop = shop,
             };
         }
         return parts;

@@ -96,6 +96,8 @@ public static class LevelWaves
             GameEventListener.CreateComponent(holder, enemyDied, _ => player.GatherMostRecentCurrencyFromEnemies());
             GameEventListener.CreateComponent(holder, tierCompleted, _ => player.AwardRemainingGoldFromTier());
             GameEventDataListener.CreateComponent(holder, addToGold, player.AddGold);
+            // Grants the server wrote for this world arrive with each fresh server-side record.
+            GameEventListener.CreateComponent(holder, LevelAssets.Get<GameEvent>("_server_side_data_refreshed"), _ => player.GrantCurrenciesFromCloud());
             GameEventDataListener.CreateComponent(holder, goToStage, stages.GoToStage);
             parts = new Parts { Loop = loop, Waves = waves, Spawner = spawner, Wallet = wallet, Gold = gold };
         }

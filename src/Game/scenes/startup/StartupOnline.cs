@@ -40,7 +40,7 @@ public static class StartupOnline
         social._send_social_login_result = Asset<GameEventData>("_send_social_login_result");
         social._social_login_status_changed = Asset<GameEvent>("_social_login_status_changed");
         var leaderboards = Asset<LeaderboardManager>("Leaderboard Manager");
-        leaderboards._shared_run_stat_sheet = new RunStatSheetScoreSource(Asset<SharedRunStatSheet>("Run Stat Sheet"));
+        leaderboards._shared_run_stat_sheet = new RunStatSheetScoreSource(Asset<SharedRunStatSheet>("shared_run_stat_sheet"));
         connection.Wire(backend, leaderboards, social);
 
         var review = new SceneObject("ReviewManager").AddComponent<ReviewManager>();

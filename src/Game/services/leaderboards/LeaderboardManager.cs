@@ -11,7 +11,7 @@ namespace Mazeguard.Utilities;
 /// when it beats the player's best, sent to the server function that records it; the two queries
 /// feed the leaderboard screen.
 /// </summary>
-public class LeaderboardManager : DataAsset
+public class LeaderboardManager : DataAsset, ILeaderboard
 {
     public const string UpdatePlayerStatsFunction = "UpdatePlayerStats";
     public const int TopCount = 10;
@@ -70,6 +70,8 @@ public class LeaderboardManager : DataAsset
         _shared_player_statistic_result?.Value?.FirstOrDefault(s => s.Name == leaderboard_score_name)?.Value ?? 0;
 
     public static string FormatScore(int value) => (value / 10_000).ToString("N0", CultureInfo.CurrentCulture);
+
+    string ILeaderboard.FormatScore(int value) => FormatScore(value);
 
     public void SendHighScore(int score, int wave, int time_in_seconds, int maze_length)
     {

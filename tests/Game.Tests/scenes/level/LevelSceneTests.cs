@@ -72,3 +72,24 @@ public class LevelWorldTests
         Assert.True(level.Towers.GetPurchaseCostIA() > 0);
     }
 }
+
+public class LevelServerGrantTests
+{
+    [Fact]
+    public void A_gem_grant_in_a_fresh_server_record_is_credited_to_the_world_in_play_once()
+    {
+        using var level = new LevelFixture();
+        var server = AssetDatabase.Get<User.Data.UserDataServerSideContainer>("server_side_data").data!;
+        var gems = AssetDatabase.Get<Currency>("gems");
+        string key = "world_1" + User.Data.UserDataManager.PrestigeGemsGrantSuffix;
+        server.data_download_required.Value = true;
+        server.doubles.Value[key] = 25;
+
+        var refreshed = AssetDatabase.Get<GameEvent>("_server_side_data_refreshed");
+        refreshed.Raise("test", true);
+        refreshed.Raise("test", true);
+
+        Assert.Equal(25, gems.Value);
+        Assert.Equal(0, server.doubles.Value[key]);
+    }
+}

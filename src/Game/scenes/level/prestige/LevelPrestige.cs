@@ -90,13 +90,13 @@ public static class LevelPrestige
             manager._current_wave_within_tier = waveInTier;
             manager._world_container = world;
             // No adapter of the leaderboards to this seam exists yet: the prestige goes on without a submission.
-            manager._leaderboard_manager = null;
+            manager._leaderboard_manager = LevelAssets.Find<LeaderboardManager>("Leaderboard Manager");
 
             var openButton = PrestigeButtonView.Build(canvas.Transform);
             var menu = PrestigeMenuView.Build(canvas.Transform, out var menuShopButton, out var menuCloseButton);
             menu._prestige_confirm = confirmChannel;
             menu._prestige_manager = manager;
-            menu._leaderboard_manager = null;
+            menu._leaderboard_manager = manager._leaderboard_manager;
             menu._curr_selected_container = world;
             menu._current_earnings_rate = LevelAssets.Get<SharedFloat>("_current_earnings_rate");
             menu._shared_run_stat_sheet = sheet;

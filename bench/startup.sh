@@ -17,9 +17,9 @@ for ((i = 0; i < runs; i++)); do
   inproc+=("$(awk '/^first frame \(in process\)/ {print $(NF-1)}' <<<"$out")")
   since+=("$(awk '/^since process start/ {print $(NF-1)}' <<<"$out")")
   peak+=("$(awk '/^peak working set/ {print $(NF-1)}' <<<"$out")")
-  d=$(mktemp -d); r=$( { /usr/bin/time -f "%e %M" "$app" --headless --frames 1 --data-dir "$d" >/dev/null 2>/dev/null; } 2>&1 | tail -1); rm -rf "$d"
+  d=$(mktemp -d); /usr/bin/time -o "$d.time" -f "%e %M" "$app" --headless --frames 1 --data-dir "$d" >/dev/null 2>&1; r=$(tail -1 "$d.time"); rm -rf "$d" "$d.time"
   hw+=("${r% *}"); hm+=("${r#* }")
-  d=$(mktemp -d); r=$( { /usr/bin/time -f "%e %M" xvfb-run -a "$app" --frames 1 --data-dir "$d" >/dev/null 2>/dev/null; } 2>&1 | tail -1); rm -rf "$d"
+  d=$(mktemp -d); /usr/bin/time -o "$d.time" -f "%e %M" xvfb-run -a "$app" --frames 1 --data-dir "$d" >/dev/null 2>&1; r=$(tail -1 "$d.time"); rm -rf "$d" "$d.time"
   xw+=("${r% *}"); xm+=("${r#* }")
   echo "run $((i + 1)): in-process first frame ${inproc[-1]} ms (since process start ${since[-1]} ms, peak ${peak[-1]} MB); headless process ${hw[-1]} s ${hm[-1]} KB; xvfb process ${xw[-1]} s ${xm[-1]} KB"
 done

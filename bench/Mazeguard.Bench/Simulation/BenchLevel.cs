@@ -64,13 +64,38 @@ public sealed class BenchLevel : IDisposable
         _enemies._lanes.Clear();
         _enemies.setup = false;
         _enemyType = AssetDatabase.Get<Enemy.Data>("Goblin");
-        // Fill over about ten seconds of play so the enemies string out along the route.
-        _spawnsPerFrame = Math.Max(1, enemies / 300);
+        // Top-ups come in at the spawn a few a frame, as a dense wave does.
+        _spawnsPerFrame = Math.Max(1, enemies / 100);
         PlaceTowers();
         Step(2);
+        Fill();
     }
 
     public int Enemies => _enemies.enemies.Count;
+
+    /// <summary>
+    /// The first enemies appear spread along the whole route, each walking on from its route cell
+    /// (the way a summoned enemy appears on the board), so the count starts as it would hold in a
+    /// long wave rather than as one heap on the spawn.
+    /// </summary>
+    void Fill()
+    {
+        var board = SceneObject.FindObjectOfType<TileGridManager>()!;
+        var paths = board.waypoints[0].PathsToDestination;
+        var cell = board._manager!.tile_grid!.spawn_point;
+        var route = new List<Coord> { cell };
+        while (paths.TryGetValue(cell, out var next) && !next.Equals(cell) && route.Count < 100_000)
+        {
+            route.Add(next);
+            cell = next;
+        }
+        for (int i = 0; i < EnemyTarget; i++)
+        {
+            int at = (int)((long)i * (route.Count - 1) / EnemyTarget);
+            var enemy = _enemies.SpawnAtPosition(_enemyType, route[at + 1], route[at], new Enemy.Multipliers(), tracked: true);
+            if (StripDrawing && enemy != null && _stripped.Add(enemy.SceneObject)) Strip(enemy.SceneObject);
+        }
+    }
     public int Towers => SceneObject.FindObjectsOfType<Tower.Controller>().Count;
 
     void BuildBoard()

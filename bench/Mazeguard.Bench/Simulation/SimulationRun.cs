@@ -22,9 +22,9 @@ public static class SimulationRun
 
         var setup = Stopwatch.StartNew();
         using var level = new BenchLevel(enemies, towers, floor);
-        // Fill, then let the first enemies reach the far walls so every tower has work.
+        // Let the towers start firing and the first kills be replaced before timing.
         int warm = 0;
-        while ((level.Enemies < enemies && warm < 20_000) || warm < 600) { level.Step(); warm++; }
+        while (warm < 120) { level.Step(); warm++; }
         double setupSeconds = setup.Elapsed.TotalSeconds;
 
         var times = new double[frames];

@@ -66,17 +66,21 @@ public class Lane
         return p;
     }
 
-    static bool TryFirstKeyLeadingTo(OrderedDictionary<Coord, Coord> field, Coord value, out Coord key)
+    // The first cell (in the field's order) leading to each cell, built once per field: every enemy
+    // on its last leg asks for it each frame, and a scan of the field each time cost cells × enemies.
+    OrderedDictionary<Coord, Coord>? _indexed_field;
+    int _indexed_count;
+    readonly Dictionary<Coord, Coord> _first_key_leading_to = new();
+
+    bool TryFirstKeyLeadingTo(OrderedDictionary<Coord, Coord> field, Coord value, out Coord key)
     {
-        foreach (var entry in field)
+        if (!ReferenceEquals(field, _indexed_field) || field.Count != _indexed_count)
         {
-            if (entry.Value == value)
-            {
-                key = entry.Key;
-                return true;
-            }
+            _first_key_leading_to.Clear();
+            foreach (var entry in field) _first_key_leading_to.TryAdd(entry.Value, entry.Key);
+            _indexed_field = field;
+            _indexed_count = field.Count;
         }
-        key = default;
-        return false;
+        return _first_key_leading_to.TryGetValue(value, out key);
     }
 }

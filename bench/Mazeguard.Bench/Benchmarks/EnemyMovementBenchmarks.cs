@@ -19,6 +19,10 @@ public class EnemyMovementBench
     [Params(500, 5_000)]
     public int Enemies { get; set; }
 
+    /// <summary>Every enemy on the last leg (its next corner is the target), the lookup's worst case.</summary>
+    [Params(false, true)]
+    public bool LastLeg { get; set; }
+
     const int N = 64;
     EngineBoard _board = null!;
     Waypoint _waypoint = null!;
@@ -39,7 +43,7 @@ public class EnemyMovementBench
         _lanes = Enumerable.Range(0, 3).Select(i => new Lane(i, 3, _board.Model, _waypoint)).ToArray();
         _offsets = _lanes.Select(l => l.offset).ToArray();
         var field = _waypoint.PathsToDestinationShort;
-        var keys = field.Keys.ToArray();
+        var keys = field.Keys.Where(k => !LastLeg || field[k] == _waypoint.position).ToArray();
         var rng = new Random(11);
         _cells = new Coord[Enemies];
         _laneOf = new int[Enemies];

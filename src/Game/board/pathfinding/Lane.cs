@@ -66,21 +66,17 @@ public class Lane
         return p;
     }
 
-    // The first cell (in the field's order) leading to each cell, built once per field: every enemy
-    // on its last leg asks for it each frame, and a scan of the field each time cost cells × enemies.
-    OrderedDictionary<Coord, Coord>? _indexed_field;
-    int _indexed_count;
-    readonly Dictionary<Coord, Coord> _first_key_leading_to = new();
-
-    bool TryFirstKeyLeadingTo(OrderedDictionary<Coord, Coord> field, Coord value, out Coord key)
+    static bool TryFirstKeyLeadingTo(OrderedDictionary<Coord, Coord> field, Coord value, out Coord key)
     {
-        if (!ReferenceEquals(field, _indexed_field) || field.Count != _indexed_count)
+        foreach (var entry in field)
         {
-            _first_key_leading_to.Clear();
-            foreach (var entry in field) _first_key_leading_to.TryAdd(entry.Value, entry.Key);
-            _indexed_field = field;
-            _indexed_count = field.Count;
+            if (entry.Value == value)
+            {
+                key = entry.Key;
+                return true;
+            }
         }
-        return _first_key_leading_to.TryGetValue(value, out key);
+        key = default;
+        return false;
     }
 }

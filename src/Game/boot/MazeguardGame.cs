@@ -46,6 +46,6 @@ public sealed class MazeguardGame : IGame
     /// <summary>Nothing runs between frames yet: components do the per-frame work.</summary>
     public void AfterFrame() { }
 
-    /// <summary>Nothing beyond the components' own quit callbacks yet.</summary>
-    public void OnQuit() { }
+    /// <summary>After the components' own quit callbacks: the saves they handed to the save worker finish before the process ends.</summary>
+    public void OnQuit() => User.Data.SaveWriter.WaitForWrites();
 }

@@ -108,3 +108,47 @@ public class LargeSaveBench
     [Benchmark(Description = "load: world Loader.Get + run sheet read")]
     public int Load() => (_loader.Get<UserDataWorld>() is null ? 0 : 1) + (_json.LoadDataFromFilePath<RunStatSheet>(_runPath, true) is null ? 0 : 1);
 }
+
+/// <summary>
+/// The game's save of the large world data set as play now makes it: serialised on the calling
+/// thread, written on the save worker. The figure is the call alone, what a frame pays; each
+/// iteration is one save, and the write finishes before the next iteration starts.
+/// </summary>
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15, invocationCount: 1), MemoryDiagnoser]
+public class BackgroundSaveBench
+{
+    string _directory = null!;
+    UserDataWorld _world = null!;
+    Loader _loader = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Application.Reset();
+        Log.WriteToConsole = false;
+        _directory = Path.Combine(Path.GetTempPath(), $"mazeguard-bench-background-{Environment.ProcessId}");
+        Directory.CreateDirectory(_directory);
+        AppFiles.DataDirectory = _directory;
+        AssetDatabase.Clear();
+        AssetDatabase.Add(new Player.ExternalData { name = "bench external data" });
+        _world = LargeSaveBench.Build().World;
+        _loader = new Loader("kq", _world.key);
+        if (!_loader.Save(_world, false)) throw new InvalidOperationException("the first save failed");
+    }
+
+    [IterationCleanup]
+    public void WaitForTheWrite() => SaveWriter.WaitForWrites();
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        SaveWriter.WaitForWrites();
+        if (Directory.Exists(_directory)) Directory.Delete(_directory, recursive: true);
+    }
+
+    [Benchmark(Baseline = true, Description = "world data set Loader.Save on the main thread")]
+    public bool MainThread() => _loader.Save(_world, false);
+
+    [Benchmark(Description = "world data set Loader.SaveInBackground: the call (write on the worker)")]
+    public Task<bool> Background() => _loader.SaveInBackground(_world, false);
+}

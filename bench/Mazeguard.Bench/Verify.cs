@@ -24,8 +24,18 @@ public static class Verify
         ReferencesAgree(128);
         Triggers();
         Queries();
+        Movement();
         Console.WriteLine(_failures == 0 ? "verify: all references agree with the game" : $"verify: {_failures} disagreement(s)");
         return _failures == 0 ? 0 : 1;
+    }
+
+    /// <summary>The movement rows' array reference gives the lane points the game gives, enemy by enemy.</summary>
+    static void Movement()
+    {
+        var bench = new Benchmarks.EnemyMovementBench { Enemies = 5_000 };
+        bench.Setup();
+        float engine = bench.EngineFrame(), arrays = bench.ArrayFrame();
+        Check(engine == arrays, $"movement: lane points from arrays match the game's ({arrays} vs {engine})");
     }
 
     static void Check(bool ok, string what)

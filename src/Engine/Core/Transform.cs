@@ -69,7 +69,23 @@ public class Transform
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
     /// <summary>Local to world; row-vector convention (Vector3.Transform(p, LocalToWorld)).</summary>
-    public Matrix4x4 LocalToWorld => Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            // Kept while no transform anywhere has changed: the physics step asks for the same
+            // objects' matrices many times over (once per candidate pair), through every parent.
+            long stamp = ChangeStamp;
+            if (_worldStamp == stamp) return _world;
+            var world = Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+            _world = world;
+            _worldStamp = stamp;
+            return world;
+        }
+    }
+
+    Matrix4x4 _world;
+    long _worldStamp = -1;
 
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
 
@@ -140,6 +156,7 @@ public class Transform
         var oldScene = SceneObject.Scene;
         Parent?._children.Remove(this);
         Parent = parent;
+        ChangeStamp++; // no kept matrix may outlive the old parent, even before the change is announced
         parent?._children.Add(this);
         SceneObject.OnParentChanged(oldScene);
         if (worldPositionStays)
@@ -148,6 +165,7 @@ public class Transform
             _localRotation = parent == null ? worldRot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRot);
             var ps = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+            ChangeStamp++;
         }
         OnParentSet();
         NotifyChanged();

@@ -7,8 +7,9 @@ namespace Mazeguard.Engine;
 /// <summary>The one JSON setup of the game: public fields and properties, no type names, invariant culture.</summary>
 public static class Json
 {
-    public static readonly JsonSerializerSettings Settings = Create(Formatting.None);
-    public static readonly JsonSerializerSettings IndentedSettings = Create(Formatting.Indented);
+    // One resolver for every setup: it caches each type's contract, and reflecting a type's members
+    // again for every new serializer (one per designer asset at start-up) cost most of the boot.
+    static readonly DefaultContractResolver SharedResolver = new();
 
     public static JsonSerializerSettings Create(Formatting formatting) => new()
     {
@@ -17,9 +18,12 @@ public static class Json
         Culture = CultureInfo.InvariantCulture,
         TypeNameHandling = TypeNameHandling.None,
         Formatting = formatting,
-        ContractResolver = new DefaultContractResolver(),
+        ContractResolver = SharedResolver,
         FloatParseHandling = FloatParseHandling.Double,
     };
+
+    public static readonly JsonSerializerSettings Settings = Create(Formatting.None);
+    public static readonly JsonSerializerSettings IndentedSettings = Create(Formatting.Indented);
 
     public static string Serialize(object? value, bool indented = false) =>
         JsonConvert.SerializeObject(value, indented ? IndentedSettings : Settings);

@@ -52,6 +52,13 @@ public sealed class MazeguardGame : IGame
     /// <summary>Nothing runs between frames yet: components do the per-frame work.</summary>
     public void AfterFrame() { }
 
-    /// <summary>After the components' quit callbacks (the quit save among them): the backend connection closes once its uploads are in.</summary>
-    public void OnQuit() => SceneObject.FindObjectOfType<BackendConnectionOwner>()?.Close();
+    /// <summary>
+    /// After the components' quit callbacks (the quit save among them): the saves handed to the save
+    /// worker reach the disk, then the backend connection closes once its uploads are in.
+    /// </summary>
+    public void OnQuit()
+    {
+        User.Data.SaveWriter.WaitForWrites();
+        SceneObject.FindObjectOfType<BackendConnectionOwner>()?.Close();
+    }
 }

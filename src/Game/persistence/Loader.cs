@@ -41,6 +41,8 @@ public class Loader
     public T? Get<T>(bool verbose_logging = false) where T : class
     {
         RequireScrambleKey();
+        // A save still being written on the worker is read as it will be, not half-way.
+        SaveWriter.WaitForWrites();
         string main = GetFilePath(false), backup = GetFilePath(true);
         var unreadable = new List<string>();
         if (AppFiles.Exists(main))
@@ -82,18 +84,38 @@ public class Loader
     /// </summary>
     public bool Save<T>(T data, bool verbose_logging)
     {
+        var json = Serialise(data);
+        return json != null && Write(json, verbose_logging);
+    }
+
+    /// <summary>
+    /// The same save with the data serialised now, on the caller's thread, and the files written on
+    /// the <see cref="SaveWriter"/>'s worker (the same temporary file and rename, so a write cut short
+    /// leaves the old file). The task gives whether the main file was written.
+    /// </summary>
+    public Task<bool> SaveInBackground<T>(T data, bool verbose_logging)
+    {
+        var json = Serialise(data);
+        return json == null ? Task.FromResult(false) : SaveWriter.Queue(() => Write(json, verbose_logging));
+    }
+
+    string? Serialise<T>(T data)
+    {
         RequireScrambleKey();
-        string main = GetFilePath(false), backup = GetFilePath(true);
-        string json;
         try
         {
-            json = loader.ToJson(data);
+            return loader.ToJson(data);
         }
         catch (Exception ex)
         {
-            ReportSaveError(main, ex);
-            return false;
+            ReportSaveError(GetFilePath(false), ex);
+            return null;
         }
+    }
+
+    bool Write(string json, bool verbose_logging)
+    {
+        string main = GetFilePath(false), backup = GetFilePath(true);
         bool written = TryWrite(main, json, verbose_logging);
         if (!written || CheckIfShouldSaveBackup(backup)) TryWrite(backup, json, verbose_logging);
         return written;

@@ -19,6 +19,11 @@ public class UserDataManager : DataAsset
     static readonly string[] GrantedWorldKeys = { "world_1", "world_2" };
 
     public bool verbose_logging;
+    /// <summary>
+    /// Saves (<see cref="Save"/>, <see cref="SaveUserDataWorld"/>) serialise on the caller's thread
+    /// and write on the save worker, so a save costs a frame its serialising only.
+    /// </summary>
+    public bool write_in_background;
     public string curr_user_data_world_key = "world_1";
     public List<UserDataWorldContainer> _data_world_containers = new();
     public UserDataWorldContainer _curr_data_world_container = null!;
@@ -299,7 +304,8 @@ public class UserDataManager : DataAsset
         var record = new Dictionary<string, string>();
         data.SaveCloudSaveData(ref record);
         _send_cloud_save_data?.Raise(name, new TypeTypePair<string, string>(data.key, Json.Serialize(record)));
-        loader.Save(data, verbose_logging);
+        if (write_in_background) loader.SaveInBackground(data, verbose_logging);
+        else loader.Save(data, verbose_logging);
     }
 
     /// <summary>The record stored under the key, parsed into its members; none when absent or not an object of texts.</summary>

@@ -54,6 +54,37 @@ public class RendererTests
     }
 
     [Fact]
+    public void The_drawing_list_keeps_enabling_order_through_thousands_of_toggles()
+    {
+        var renderers = Enumerable.Range(0, 300).Select(i => new SceneObject($"r{i}").AddComponent<MeshRenderer>()).ToList();
+        // The list as enabling and disabling define it: appended when enabled, taken out when disabled.
+        var expected = new List<Renderer>(renderers);
+        var rng = new Random(3);
+        for (int step = 0; step < 5000; step++)
+        {
+            var r = renderers[rng.Next(renderers.Count)];
+            bool byObject = rng.Next(2) == 0;
+            if (expected.Contains(r))
+            {
+                if (byObject) r.SceneObject.SetActive(false);
+                else r.Enabled = false;
+                expected.Remove(r);
+            }
+            else
+            {
+                r.SceneObject.SetActive(true);
+                r.Enabled = true;
+                expected.Add(r);
+            }
+            // Read now and then, as the drawer does once a frame; between reads the holes pile up.
+            if (step % 97 == 0) Assert.Equal(expected, Renderer.All);
+        }
+        Assert.Equal(expected, Renderer.All);
+        foreach (var r in renderers) r.Enabled = false;
+        Assert.Empty(Renderer.All);
+    }
+
+    [Fact]
     public void Line_points_in_local_space_follow_the_object()
     {
         var o = new SceneObject("line");

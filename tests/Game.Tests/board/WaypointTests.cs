@@ -53,6 +53,26 @@ public class WaypointTests
     }
 
     [Fact]
+    public void A_lane_at_the_last_corner_turns_with_the_route_that_leads_into_it_after_every_rebuild()
+    {
+        var model = Model(Open, LRoute);
+        var target = new Coord(2, 2);
+        var waypoint = Target(target, Parse(LRoute));
+        var lane = new Lane(0, 2, model, waypoint);
+        var centre = model.grid.CoordToPosition(target);
+        Assert.NotEqual(0f, lane.offset);
+        // Entered going up x = 2: shifted across x.
+        Assert.Equal(centre + new Vector3(lane.offset, 0, 0), lane.GetLanePosition(target));
+        Assert.Equal(centre + new Vector3(lane.offset, 0, 0), lane.GetLanePosition(target));
+
+        // A rebuilt route enters along y = 2: the same lane must follow the new field.
+        waypoint.UpdatePathfinding(Parse("###", "###", "..."));
+        Assert.Equal(centre - new Vector3(0, 0, lane.offset), lane.GetLanePosition(target));
+        waypoint.UpdatePathfinding(Parse(LRoute));
+        Assert.Equal(centre + new Vector3(lane.offset, 0, 0), lane.GetLanePosition(target));
+    }
+
+    [Fact]
     public void New_fields_replace_the_old_dictionaries()
     {
         var waypoint = Target(new Coord(2, 2), Parse(LRoute));

@@ -99,6 +99,8 @@ sealed class LevelFixture : IDisposable
 
     public void Dispose()
     {
+        // Saves handed to the save worker land in this fixture's folder, not after it is gone.
+        User.Data.SaveWriter.WaitForWrites();
         Log.Dispose();
         AppFiles.DataDirectory = _previousDataDirectory;
         Application.Reset();

@@ -7,7 +7,9 @@ namespace Mazeguard.Engine;
 /// next: pairs that stopped touching exit (in the order they entered), then new pairs enter (in
 /// the order of their colliders in the enabling list). A grid of the triggers' world boxes finds
 /// the candidates, so plain colliders are never tested against each other. The buffers are kept
-/// between steps: a steady step, and the calls to the handlers, allocate nothing.
+/// between steps: a steady step, and the calls to the handlers, allocate nothing. A pair with no
+/// trigger handler on either object is not kept (enemies touching enemies or board tiles), so a
+/// handler added while its object touches another hears the entry at the next step.
 /// </summary>
 internal static class TriggerPairs
 {
@@ -54,6 +56,7 @@ internal static class TriggerPairs
     {
         int n = 0, triggers = 0;
         Grow(ref _live, colliders.Count);
+        Grow(ref _listens, colliders.Count);
         foreach (var c in colliders)
         {
             if (c.IsDestroyed || !c.IsActiveAndEnabled) continue;
@@ -68,8 +71,11 @@ internal static class TriggerPairs
             FindTouching(n, triggers);
             for (int k = 0; k < _touchingCount; k++)
             {
-                var a = _live[(int)(_touching[k] >> 32)];
-                var b = _live[(int)_touching[k]];
+                int ia = (int)(_touching[k] >> 32), ib = (int)_touching[k];
+                // A pair nobody would hear of is not kept: it enters once a handler on either side can hear it.
+                if (!Listens(ia) && !Listens(ib)) continue;
+                var a = _live[ia];
+                var b = _live[ib];
                 // The trigger side comes first, so its handlers hear of the pair first.
                 var (x, y) = !a.IsTrigger && b.IsTrigger ? (b, a) : (a, b);
                 var key = new PairKey(x, x.Generation, y, y.Generation);
@@ -82,7 +88,24 @@ internal static class TriggerPairs
             }
         }
         Array.Clear(_live, 0, n);
+        Array.Clear(_listens, 0, n);
         Finish(now);
+    }
+
+    // Per live collider this step: 0 not yet asked, 1 its object has a trigger handler, 2 it has none.
+    static byte[] _listens = Array.Empty<byte>();
+
+    static bool Listens(int i)
+    {
+        if (_listens[i] == 0)
+        {
+            var components = _live[i].SceneObject.Components;
+            bool any = false;
+            for (int c = 0; c < components.Count && !any; c++)
+                any = components[c] is ITriggerHandler && !components[c].IsDestroyed;
+            _listens[i] = any ? (byte)1 : (byte)2;
+        }
+        return _listens[i] == 1;
     }
 
     /// <summary>

@@ -48,6 +48,30 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_pair_no_handler_hears_is_not_kept_so_a_handler_added_while_touching_hears_the_entry()
+    {
+        // Two plain boxes inside a trigger that has nobody listening: nothing is tracked for them.
+        var deaf = new SceneObject("deaf trigger");
+        var sphere = deaf.AddComponent<SphereCollider>();
+        sphere.Radius = 1;
+        sphere.IsTrigger = true;
+        deaf.Transform.Position = new Vector3(20, 0, 0);
+        var box = new SceneObject("box");
+        box.Transform.Position = new Vector3(20, 0, 0);
+        box.AddComponent<BoxCollider>().Size = new Vector3(0.5f);
+        FixedStep();
+        Assert.Empty(_log);
+
+        deaf.AddComponent<TriggerRecorder>().Journal = _log;
+        FixedStep();
+        Assert.Equal(new[] { "deaf trigger enter box" }, _log);
+        _log.Clear();
+        box.Transform.Position = new Vector3(30, 0, 0);
+        FixedStep();
+        Assert.Equal(new[] { "deaf trigger exit box" }, _log);
+    }
+
+    [Fact]
     public void Two_arrivals_in_one_step_enter_in_the_order_their_colliders_were_enabled()
     {
         Walker("first", new Vector3(9, 0, 0));

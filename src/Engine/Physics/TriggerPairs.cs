@@ -71,11 +71,8 @@ internal static class TriggerPairs
             FindTouching(n, triggers);
             for (int k = 0; k < _touchingCount; k++)
             {
-                int ia = (int)(_touching[k] >> 32), ib = (int)_touching[k];
-                // A pair nobody would hear of is not kept: it enters once a handler on either side can hear it.
-                if (!Listens(ia) && !Listens(ib)) continue;
-                var a = _live[ia];
-                var b = _live[ib];
+                var a = _live[(int)(_touching[k] >> 32)];
+                var b = _live[(int)_touching[k]];
                 // The trigger side comes first, so its handlers hear of the pair first.
                 var (x, y) = !a.IsTrigger && b.IsTrigger ? (b, a) : (a, b);
                 var key = new PairKey(x, x.Generation, y, y.Generation);
@@ -169,7 +166,10 @@ internal static class TriggerPairs
         var a = _live[lo];
         var b = _live[hi];
         if (a.SceneObject == b.SceneObject) return;
-        if (!_liveBounds[lo].Intersects(_liveBounds[hi]) || !a.Overlaps(b)) return;
+        if (!_liveBounds[lo].Intersects(_liveBounds[hi])) return;
+        // A pair nobody would hear of is not kept: it enters once a handler on either side can hear it.
+        if (!Listens(lo) && !Listens(hi)) return;
+        if (!a.Overlaps(b)) return;
         if (_touchingCount == _touching.Length) Array.Resize(ref _touching, Math.Max(64, _touching.Length * 2));
         _touching[_touchingCount++] = ((long)lo << 32) | (uint)hi;
     }

@@ -22,8 +22,8 @@ internal sealed class LiveList<T> where T : class
     /// <summary>Slots in use, empty ones included.</summary>
     public int Count => _items.Count;
 
-    /// <summary>The item in the slot, or null for an emptied one.</summary>
-    public T? this[int slot] => _items[slot];
+    /// <summary>Slots emptied since the last compaction.</summary>
+    public int Holes => _holes;
 
     /// <summary>Every slot, empty ones as null; only valid until the next add, removal or compaction.</summary>
     public List<T> Slots => _items;

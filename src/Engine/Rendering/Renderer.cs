@@ -7,39 +7,19 @@ public abstract class Renderer : Component
     // the list is read (once a frame by the drawer) or grow to half of it. Pooled enemies enable and
     // disable thousands of renderers, and a search and shift of the whole list for each cost most of
     // a crowded frame.
-    static readonly List<Renderer> Live = new();
-    static readonly Dictionary<Renderer, int> Slot = new();
-    static int _holes;
+    static readonly LiveList<Renderer> Live = new(r => r._liveSlot, (r, slot) => r._liveSlot = slot);
+    int _liveSlot = -1;
 
-    internal static void ResetRegistry()
-    {
-        Live.Clear();
-        Slot.Clear();
-        _holes = 0;
-    }
+    internal static void ResetRegistry() => Live.Clear();
 
     /// <summary>Active, enabled renderers in the order they were enabled.</summary>
     public static IReadOnlyList<Renderer> All
     {
         get
         {
-            if (_holes > 0) CloseHoles();
-            return Live;
+            Live.Compact();
+            return Live.Slots;
         }
-    }
-
-    static void CloseHoles()
-    {
-        int kept = 0;
-        for (int i = 0; i < Live.Count; i++)
-        {
-            var r = Live[i];
-            if (r == null) continue;
-            Live[kept] = r;
-            Slot[r] = kept++;
-        }
-        Live.RemoveRange(kept, Live.Count - kept);
-        _holes = 0;
     }
 
     /// <summary>World-space box around what is drawn.</summary>
@@ -52,14 +32,11 @@ public abstract class Renderer : Component
 
     protected internal sealed override void OnEnable()
     {
-        if (!Slot.TryAdd(this, Live.Count)) return;
-        Live.Add(this);
+        if (!Live.Contains(this)) Live.Add(this);
     }
 
     protected internal sealed override void OnDisable()
     {
-        if (!Slot.Remove(this, out int at)) return;
-        Live[at] = null!;
-        if (++_holes > 64 && _holes * 2 > Live.Count) CloseHoles();
+        if (Live.Remove(this) && Live.Holes > 64 && Live.Holes * 2 > Live.Count) Live.Compact();
     }
 }

@@ -88,9 +88,7 @@ public static class UISystem
         foreach (var canvas in SortedCanvases())
             Walk(canvas.RectTransform, 1f, true, null, (g, _, blocks, clip) =>
             {
-                if (!g.RaycastTarget || !blocks) return;
-                if (clip is { } c && !c.Contains(screenPoint)) return;
-                if (g.HitTest(screenPoint)) hits.Add(g);
+                if (TakesHit(g, blocks, clip, screenPoint)) hits.Add(g);
             }, null, null);
         hits.Reverse();
         return hits;
@@ -125,10 +123,12 @@ public static class UISystem
 
     static readonly Action<Graphic, float, bool, Rect?> KeepTopHit = static (g, _, blocks, clip) =>
     {
-        if (!g.RaycastTarget || !blocks) return;
-        if (clip is { } c && !c.Contains(_hitPoint)) return;
-        if (g.HitTest(_hitPoint)) _hitTop = g;
+        if (TakesHit(g, blocks, clip, _hitPoint)) _hitTop = g;
     };
+
+    /// <summary>Whether the graphic, as the walk met it, takes a hit at the point.</summary>
+    static bool TakesHit(Graphic g, bool blocks, Rect? clip, Vector2 point) =>
+        g.RaycastTarget && blocks && (clip is not { } c || c.Contains(point)) && g.HitTest(point);
 
     static void Walk(RectTransform node, float parentAlpha, bool parentBlocks, Rect? clip,
         Action<Graphic, float, bool, Rect?> visit, Action<Mask>? push, Action? pop)

@@ -117,17 +117,17 @@ internal static class AssetCloner
     static T Copied<T>(T item, Dictionary<object, object> map) => (T)CopyValue(item, map)!;
 
     // Each copier records its copy before the items, so an item that leads back to the collection finds it.
-    static HashSet<T> CopyHashSet<T>(HashSet<T> source, Dictionary<object, object> map)
-    {
-        var copy = new HashSet<T>(source.Comparer);
-        map[source] = copy;
-        foreach (var item in source) copy.Add(Copied(item, map));
-        return copy;
-    }
+    static HashSet<T> CopyHashSet<T>(HashSet<T> source, Dictionary<object, object> map) =>
+        Fill(source, new HashSet<T>(source.Comparer), map);
 
-    static SortedSet<T> CopySortedSet<T>(SortedSet<T> source, Dictionary<object, object> map)
+    static SortedSet<T> CopySortedSet<T>(SortedSet<T> source, Dictionary<object, object> map) =>
+        Fill(source, new SortedSet<T>(source.Comparer), map);
+
+    static LinkedList<T> CopyLinkedList<T>(LinkedList<T> source, Dictionary<object, object> map) =>
+        Fill(source, new LinkedList<T>(), map);
+
+    static TCopy Fill<T, TCopy>(IEnumerable<T> source, TCopy copy, Dictionary<object, object> map) where TCopy : ICollection<T>
     {
-        var copy = new SortedSet<T>(source.Comparer);
         map[source] = copy;
         foreach (var item in source) copy.Add(Copied(item, map));
         return copy;
@@ -148,14 +148,6 @@ internal static class AssetCloner
         // A stack lists its top first: push from the bottom up to keep the order.
         var items = source.ToArray();
         for (int i = items.Length - 1; i >= 0; i--) copy.Push(Copied(items[i], map));
-        return copy;
-    }
-
-    static LinkedList<T> CopyLinkedList<T>(LinkedList<T> source, Dictionary<object, object> map)
-    {
-        var copy = new LinkedList<T>();
-        map[source] = copy;
-        foreach (var item in source) copy.AddLast(Copied(item, map));
         return copy;
     }
 

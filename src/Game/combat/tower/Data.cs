@@ -49,8 +49,6 @@ public class Data : DataAsset
     public List<Abilities.AbilitiesData> abilities = new();
     public UserDataWorldContainer? _data_world;
 
-    [JsonIgnore] public float cost => base_cost;
-
     [JsonIgnore] public bool is_unlocked => unlocked != null && unlocked.curr_value > 1.0;
 
     [JsonIgnore] public float damage => (float)(Attr(damage_ia).curr_value * Attr(damage_ia).buff_value);

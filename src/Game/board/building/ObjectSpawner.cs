@@ -134,7 +134,7 @@ public class ObjectSpawner : Component
     public Tower.Controller? GenerateObject(PurchasableObject purchasable, SavedSceneObject record, Vector3 position, bool game_loading)
     {
         if (_verbose_logging) Log.Info(string.Format("{0} GenerateObject {1}, {2} at {3}", Name, purchasable, record, position));
-        if (purchasable.Template == null || _grid?.manager?.tile_grid is not { } tile_grid)
+        if (purchasable.Template == null || _grid?.manager?.tile_grid == null)
         {
             Log.Error(Name + " GenerateObject: " + purchasable + " has no template or there is no board");
             return null;
@@ -142,7 +142,7 @@ public class ObjectSpawner : Component
         bool fits = PlaceTowerAtPositionIfPossible(position);
         var tower_object = purchasable.Template.Instantiate(position, Quaternion.Identity, _parent_game_object?.Transform);
         var link = GetPurchasedSceneObject(tower_object);
-        link.Setup(record, purchasable, tile_grid.grid);
+        link.Setup(record, purchasable);
         link.Holds_board_tile = fits;
         _game_objects.Add(tower_object);
         if (!game_loading)

@@ -17,7 +17,7 @@ public class PurchasedSceneObject : Component
     /// </summary>
     public bool Holds_board_tile = true;
 
-    public void Setup(SavedSceneObject record, PurchasableObject purchasable_object, GridMap.Data grid)
+    public void Setup(SavedSceneObject record, PurchasableObject purchasable_object)
     {
         Saved_game_object = record;
         Purchasable_object = purchasable_object;

@@ -49,8 +49,6 @@ public class Data : DataAsset
     public List<Abilities.AbilitiesData> abilities = new();
     public UserDataWorldContainer? _data_world;
 
-    [JsonIgnore] public float cost => base_cost;
-
     [JsonIgnore] public bool is_unlocked => unlocked != null && unlocked.curr_value > 1.0;
 
     [JsonIgnore] public float damage => (float)(Attr(damage_ia).curr_value * Attr(damage_ia).buff_value);
@@ -77,8 +75,7 @@ public class Data : DataAsset
     public float GetTowerPurchaseCost(Action<Data, double, float>? on_step = null)
     {
         float cost = base_cost;
-        var seen = new HashSet<Data> { this };
-        for (var t = prerequisite; t != null && seen.Add(t); t = t.prerequisite)
+        foreach (var t in Predecessors())
         {
             double value = t.GetSellValueMax();
             cost += (float)value;
@@ -91,18 +88,23 @@ public class Data : DataAsset
     public double GetPrerequisiteChainSellValueMax()
     {
         double sum = 0;
-        var seen = new HashSet<Data> { this };
-        for (var t = prerequisite; t != null && seen.Add(t); t = t.prerequisite)
-            sum += t.GetSellValueMax();
+        foreach (var t in Predecessors()) sum += t.GetSellValueMax();
         return sum;
     }
 
     /// <summary>This type's price plus every type it evolves from, truncated.</summary>
     public int GetCost()
     {
-        float sum = 0f;
-        for (var t = this; t != null; t = t.prerequisite) sum += t.base_cost;
+        float sum = base_cost;
+        foreach (var t in Predecessors()) sum += t.base_cost;
         return (int)sum;
+    }
+
+    /// <summary>Every type up the prerequisite chain, nearest first; a chain that loops back stops before repeating.</summary>
+    IEnumerable<Data> Predecessors()
+    {
+        var seen = new HashSet<Data> { this };
+        for (var t = prerequisite; t != null && seen.Add(t); t = t.prerequisite) yield return t;
     }
 
     /// <summary>Balance import: a new price and the projectile's numbers.</summary>

@@ -37,17 +37,17 @@ public class TierUpInfoPanel : Component, INotificationSystem
     public void ShowPanel(object? data)
     {
         if (data is not ValueTuple<int, double, double> (var tier, var cap, var bonus)) return;
-        SetTexts(tier, cap, cap - bonus);
+        SetTexts(tier, cap, bonus);
         _subscribe_to_notification_channel?.Raise(Name, this);
         if (!_notification_currently_showing && !_controlled_by_notification_channel) SetActive(true);
     }
 
-    void SetTexts(int tier, double cap, double earned)
+    void SetTexts(int tier, double cap, double bonus)
     {
         Set(_tier_text, string.Format(CultureInfo.InvariantCulture, "Tier {0} Defeated", tier));
-        Set(_gold_earned_text, DisplayNumberConverter.ConvertNumber(earned));
+        Set(_gold_earned_text, DisplayNumberConverter.ConvertNumber(cap - bonus));
         Set(_gold_cap_text, DisplayNumberConverter.ConvertNumber(cap));
-        Set(_gold_bonus_text, DisplayNumberConverter.ConvertNumber(cap - earned));
+        Set(_gold_bonus_text, DisplayNumberConverter.ConvertNumber(bonus));
     }
 
     public void SetActive(bool status)

@@ -16,14 +16,8 @@ public sealed class PostgresBackendStore : SqlBackendStore
         _dataSource = NpgsqlDataSource.Create(PostgresConnectionString.From(connection));
     }
 
-    public override void EnsureSchema()
-    {
-        using var connection = Open();
-        using var tx = Begin(connection);
+    protected override void LockSchema(DbConnection connection, DbTransaction tx) =>
         Execute(connection, tx, "SELECT pg_advisory_xact_lock(@k)", ("k", SchemaLockKey));
-        foreach (var statement in Schema.Statements) Execute(connection, tx, statement);
-        tx.Commit();
-    }
 
     protected override DbConnection Open() => _dataSource.OpenConnection();
 

@@ -18,9 +18,13 @@ public abstract class SqlBackendStore : IBackendStore
     {
         using var connection = Open();
         using var tx = Begin(connection);
+        LockSchema(connection, tx);
         foreach (var statement in Schema.Statements) Execute(connection, tx, statement);
         tx.Commit();
     }
+
+    /// <summary>Runs first in the schema's transaction; a database that several instances share keeps them from creating it together.</summary>
+    protected virtual void LockSchema(DbConnection connection, DbTransaction tx) { }
 
     public (string PlayerId, bool Created)? LoginByDevice(string deviceHash, bool create, long now)
     {

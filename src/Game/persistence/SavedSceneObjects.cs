@@ -18,9 +18,6 @@ public class SavedSceneObjects : DataAsset
         _loaded?.Raise(name, true);
     }
 
-    /// <summary>Takes the dictionary and nothing more; kept for callers that hand one back.</summary>
-    public void Save(Dictionary<string, List<SavedSceneObject>> saved_game_objects) => objects = saved_game_objects;
-
     public void AddSavedObject(string key, SavedSceneObject saved_game_object)
     {
         objects ??= new Dictionary<string, List<SavedSceneObject>>();

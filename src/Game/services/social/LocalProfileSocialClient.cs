@@ -24,8 +24,6 @@ public sealed class LocalProfileSocialClient : ISocialLoginClient, IDisposable
     public bool IsInitialized { get; private set; }
     public bool IsLoggedIn => AccessToken != null;
     public string? AccessToken { get; private set; }
-    /// <summary>The signed-in profile's name, null when signed out.</summary>
-    public string? ProfileName { get; private set; }
 
     public void Initialize(Action onInitialized)
     {
@@ -47,17 +45,12 @@ public sealed class LocalProfileSocialClient : ISocialLoginClient, IDisposable
             answer =>
             {
                 AccessToken = (string?)answer?["access_token"];
-                ProfileName = (string?)answer?["display_name"];
                 onResult(AccessToken is null ? "no access token in the answer" : "");
             },
             failure => onResult(failure.Report));
     });
 
-    public void Logout()
-    {
-        AccessToken = null;
-        ProfileName = null;
-    }
+    public void Logout() => AccessToken = null;
 
     public void Dispose() => _http.Dispose();
 }

@@ -32,16 +32,14 @@ public static class EnemyTemplates
     // Looked up when a holder is made, after the designer data has loaded.
     static EnemyHolderWiring Wiring() => new()
     {
-        time_scale = Find<SharedFloat>("_time_scale"),
-        currency_gained_from_enemies = Find<SharedCurrencyQueue>("Enemy Kill Rewards"),
-        enemy_reached_end = Find<GameEvent>("_enemy_reached_end"),
-        enemy_died = Find<GameEvent>("_enemy_died"),
-        enemy_died_data = Find<GameEventData>("_enemy_died_data"),
-        remain_state = Find<Enemy.FSM.State>("Enemy Remain"),
-        effect_time_immediate = Find<Effects.EffectTime>("effect_time_immediate"),
-        effect_time_on_damage = Find<Effects.EffectTime>("effect_time_on_damage"),
-        effect_time_on_death = Find<Effects.EffectTime>("effect_time_on_death"),
+        time_scale = LevelAssets.Find<SharedFloat>("_time_scale"),
+        currency_gained_from_enemies = LevelAssets.Find<SharedCurrencyQueue>("Enemy Kill Rewards"),
+        enemy_reached_end = LevelAssets.Find<GameEvent>("_enemy_reached_end"),
+        enemy_died = LevelAssets.Find<GameEvent>("_enemy_died"),
+        enemy_died_data = LevelAssets.Find<GameEventData>("_enemy_died_data"),
+        remain_state = LevelAssets.Find<Enemy.FSM.State>("Enemy Remain"),
+        effect_time_immediate = LevelAssets.Find<Effects.EffectTime>("effect_time_immediate"),
+        effect_time_on_damage = LevelAssets.Find<Effects.EffectTime>("effect_time_on_damage"),
+        effect_time_on_death = LevelAssets.Find<Effects.EffectTime>("effect_time_on_death"),
     };
-
-    static T? Find<T>(string name) where T : DataAsset => AssetDatabase.TryGet<T>(name, out var asset) ? asset : null;
 }

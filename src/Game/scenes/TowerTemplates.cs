@@ -124,12 +124,10 @@ public static class TowerTemplates
     // Looked up when a holder is made, after the designer data has loaded.
     static TowerHolderWiring Wiring() => new()
     {
-        time_scale = Find<SharedFloat>("_time_scale"),
-        generic_data = Find<GenericData>("tower_settings"),
-        sell_tower = Find<GameEventData>("_sell_tower_data"),
+        time_scale = LevelAssets.Find<SharedFloat>("_time_scale"),
+        generic_data = LevelAssets.Find<GenericData>("tower_settings"),
+        sell_tower = LevelAssets.Find<GameEventData>("_sell_tower_data"),
     };
-
-    static T? Find<T>(string name) where T : DataAsset => AssetDatabase.TryGet<T>(name, out var asset) ? asset : null;
 
     sealed class TowerHolderWiring
     {

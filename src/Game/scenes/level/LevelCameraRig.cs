@@ -19,12 +19,12 @@ public static class LevelCameraRig
     /// <summary>Builds the rig; the returned component announces the board's limits once the board is up.</summary>
     public static UpdateCameraBounds Build(Camera camera, string board_container)
     {
-        var drag = AssetDatabase.Get<GameEventData>("_input_drag_data");
-        var zoom = AssetDatabase.Get<GameEventData>("_input_zoom_data");
-        var press = AssetDatabase.Get<GameEvent>("_mouse_button_down");
-        var bounds = AssetDatabase.Get<GameEventData>("_update_camera_bounds");
-        var zoomMin = AssetDatabase.Get<GameEventData>("_set_zoom_min");
-        var zoomMax = AssetDatabase.Get<GameEventData>("_set_zoom_max");
+        var drag = LevelAssets.Get<GameEventData>("_input_drag_data");
+        var zoom = LevelAssets.Get<GameEventData>("_input_zoom_data");
+        var press = LevelAssets.Get<GameEvent>("_mouse_button_down");
+        var bounds = LevelAssets.Get<GameEventData>("_update_camera_bounds");
+        var zoomMin = LevelAssets.Get<GameEventData>("_set_zoom_min");
+        var zoomMax = LevelAssets.Get<GameEventData>("_set_zoom_max");
 
         // Just under the tiles, so a press still picks the tile it lands on.
         var ground = new SceneObject("Ground") { Layer = GroundLayer };
@@ -59,7 +59,7 @@ public static class LevelCameraRig
         }
 
         var limits = new SceneObject("Camera Bounds").AddComponent<UpdateCameraBounds>();
-        limits._grid_holder = AssetDatabase.Get<Container>(board_container);
+        limits._grid_holder = LevelAssets.Get<Container>(board_container);
         limits._update_camera_bounds = bounds;
         // Wide enough in x for the camera's place beside the panel, and in z for its place in front of the board.
         limits._camera_bounds_adjustment = 1.5f;

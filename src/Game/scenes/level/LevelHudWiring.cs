@@ -38,12 +38,9 @@ public static class LevelHudWiring
         hud.TierBar._current_tier_index = tierIndex;
 
         hud.Gold._currency = waves.Gold;
-        foreach (var bar in new[] { hud.GoldCapBar })
-        {
-            bar._wave_group_container = tiers;
-            bar._player_data = waves.Wallet;
-            bar._wave_group_manager = waves.Loop;
-        }
+        hud.GoldCapBar._wave_group_container = tiers;
+        hud.GoldCapBar._player_data = waves.Wallet;
+        hud.GoldCapBar._wave_group_manager = waves.Loop;
         hud.GoldToolTip._wave_group_container = tiers;
         hud.GoldToolTip._player_data = waves.Wallet;
         hud.GoldToolTip._wave_group_manager = waves.Loop;

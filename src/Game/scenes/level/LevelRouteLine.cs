@@ -31,7 +31,7 @@ public static class LevelRouteLine
         line._line_length = label;
         line._grid_map_container = container;
         // Run statistics record each new length.
-        line._log_line_length = AssetDatabase.Get<GameEventData>("_log_line_length");
+        line._log_line_length = LevelAssets.Get<GameEventData>("_log_line_length");
         GameEventListener.CreateComponent(holder, routes_changed, _ => line.UpdateLine());
         return line;
     }

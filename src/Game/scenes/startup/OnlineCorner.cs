@@ -35,7 +35,7 @@ public static class OnlineCorner
         Small(signIn, 150);
         var social = signIn.SceneObject.AddComponent<SocialLoginButton>();
         social._button = signIn;
-        social._text = signIn.SceneObject.GetComponentInChildren<Text>();
+        social._text = ShellViews.ButtonLabel(signIn);
         social._social_is_linked = socialIsLinked;
         social._link_social_account = linkSocialAccount;
         social._show_unlink_warning = showUnlinkWarning;

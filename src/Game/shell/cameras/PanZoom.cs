@@ -86,13 +86,4 @@ public class PanZoom : Component
         if (targets is not Transform[] list) return;
         _bounds = CameraMath.BoundingBox(list, _padding, _padding, _padding, _padding);
     }
-
-    public void UpdateCameraPosition(object? offset)
-    {
-        if (offset is not Vector2 v || _camera == null) return;
-        var p = _camera.Transform.Position;
-        _camera.Transform.LocalPosition = new Vector3(
-            CameraMath.Clamp(p.X + v.X, _camera_min_x, _camera_max_x), 0,
-            CameraMath.Clamp(p.Z + v.Y, _camera_min_y, _camera_max_y));
-    }
 }

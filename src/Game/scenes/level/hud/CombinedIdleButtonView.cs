@@ -51,7 +51,7 @@ public static class CombinedIdleButtonView
     {
         float width = name == "Max" ? 120 : 200;
         var button = PlacedButton(parent, "", name, anchor, new Vector2(0, y), new Vector2(width, Theme.RowHeight * 1.4f));
-        caption = button.SceneObject.GetComponentInChildren<Text>()!;
+        caption = ShellViews.ButtonLabel(button);
         caption.RectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -2), new Vector2(-8, 26));
         caption.FontSize = Theme.FontSize * 0.75f;
         currency = Icon(button.Transform, "Currency Icon", "icon_gold", new Vector2(0, 0), new Vector2(10, 6), 24);

@@ -31,7 +31,7 @@ public static class NextWaveButtonView
             next._main_button.RectTransform.Stretch(8, FooterHeight + 6, 8, 8);
             next._button_animations = next._main_button.SceneObject.AddComponent<ButtonAnimations>();
             next._enemy_image = UIFactory.Image(next._main_button.Transform, "Enemy Icon", UITheme.Sprite("icon_play"));
-            next._enemy_image.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(150, 150));
+            Place(next._enemy_image.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(150, 150));
             next._enemy_image.RaycastTarget = false;
             next._skull_animations = next._enemy_image.SceneObject.AddComponent<ButtonAnimations>();
             next._time_left_before_next_wave = PlacedLabel(next._main_button.Transform, "", Theme.FontSize * 1.4f, new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(120, 44), TextAnchor.MiddleCenter, name: "Countdown");

@@ -49,7 +49,7 @@ public static class PurchasableObjectSelectMenuView
         var choice = button.SceneObject.AddComponent<PurchasableObjectSelectButton>();
         choice._button = button;
         choice._icon_panel = IconPanelView.Build(button.Transform, "Tower Icon", new Vector2(0.5f, 1), new Vector2(0, -8), ButtonSize * 0.7f);
-        var label = button.SceneObject.GetComponentInChildren<Text>()!;
+        var label = ShellViews.ButtonLabel(button);
         label.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(-8, 30));
         label.Color = GoldColor;
         label.SceneObject.Name = "Price";

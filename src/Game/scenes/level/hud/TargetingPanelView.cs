@@ -42,7 +42,7 @@ public static class TargetingPanelView
         rt.SizeDelta = new Vector2(400, Theme.RowHeight * 1.2f);
         var option = rt.SceneObject.AddComponent<TargetingOptionPanel>();
         option._button = PlacedButton(rt, "", "Choose", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(150, Theme.RowHeight));
-        option._button_text = option._button.SceneObject.GetComponentInChildren<Text>();
+        option._button_text = ShellViews.ButtonLabel(option._button);
         option._description = PlacedLabel(rt, "", Theme.FontSize * 0.65f, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(234, Theme.RowHeight * 1.2f), color: Theme.MutedTextColor, name: "Description");
         option._description.Wrap = true;
         option._not_selected_sprite = UITheme.Sprite(Theme.FieldSprite);

@@ -29,7 +29,7 @@ public static class TowerPurchasePanelView
             panel._select_menu_button = PlacedButton(root, "Change Tower", "Change Tower", new Vector2(0, 1), new Vector2(160, -62), new Vector2(220, Theme.RowHeight));
 
             var buy = PlacedButton(root, "", "Purchase", new Vector2(1, 0), new Vector2(-16, 16), new Vector2(220, Theme.RowHeight * 1.3f));
-            var price = buy.SceneObject.GetComponentInChildren<Text>()!;
+            var price = ShellViews.ButtonLabel(buy);
             price.RectTransform.Stretch(48, 2, 8, 2);
             price.FontSize = Theme.FontSize * 1.1f;
             Icon(buy.Transform, "Gold Icon", "icon_gold", new Vector2(0, 0.5f), new Vector2(12, 0), 30);

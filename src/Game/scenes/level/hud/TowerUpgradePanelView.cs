@@ -37,7 +37,7 @@ public static class TowerUpgradePanelView
             var actions = UIFactory.Create("Actions", root);
             actions.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(-24, 116));
             panel._sell_button = PlacedButton(actions, "", "Sell", new Vector2(0, 1), new Vector2(0, -4), new Vector2(170, Theme.RowHeight * 1.2f));
-            panel._sell_text = panel._sell_button.SceneObject.GetComponentInChildren<Text>()!;
+            panel._sell_text = ShellViews.ButtonLabel(panel._sell_button);
             panel._sell_text.RectTransform.Stretch(8, 22, 8, 2);
             panel._sell_sub_text = PlacedLabel(panel._sell_button.Transform, "", Theme.FontSize * 0.7f, new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(150, 20), TextAnchor.MiddleCenter, GoldColor, "Sell Value");
             panel._move_button = PlacedButton(actions, "Move", "Move", new Vector2(1, 1), new Vector2(0, -4), new Vector2(170, Theme.RowHeight * 1.2f));

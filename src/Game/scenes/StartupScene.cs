@@ -27,7 +27,7 @@ public static class StartupScene
         var worlds = BuildWorldManager(app);
         worlds._scene_loader = BuildSceneLoader(app);
         // Analytics listens before start-up raises its first channel.
-        BuildAnalytics(app);
+        var analytics = BuildAnalytics(app);
         var manager = BuildAppManager(app);
         manager._backend_manager = StartupOnline.Build(app, backendAddress, manager);
 
@@ -42,7 +42,7 @@ public static class StartupScene
         listener.Add(Asset<GameEvent>("_save_notification"), () =>
         {
             loader.Save();
-            app.GetComponent<Utilities.Analytics.Manager>()?.Save();
+            analytics.Save();
         });
     }
 
@@ -108,7 +108,7 @@ public static class StartupScene
         return scenes;
     }
 
-    static void BuildAnalytics(SceneObject app)
+    static Utilities.Analytics.Manager BuildAnalytics(SceneObject app)
     {
         var gate = app.AddComponent<AnalyticsServiceManager>();
         gate._data_persistent = Asset<UserDataPersistentContainer>("persistent_data");
@@ -117,5 +117,6 @@ public static class StartupScene
         analytics._data_world = Asset<UserDataWorldContainer>("current_world_data");
         analytics._world_container = Asset<World.WorldContainer>("current_world");
         analytics._current_wave_index = Asset<SharedInt>("_current_wave_index");
+        return analytics;
     }
 }

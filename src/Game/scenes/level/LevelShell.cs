@@ -13,7 +13,7 @@ namespace Mazeguard.Scenes;
 /// </summary>
 public static class LevelShell
 {
-    public static Canvas Build(SceneObject level, Enemy.Spawner enemies, Tower.TowerManager towers)
+    public static void Build(SceneObject level, Enemy.Spawner enemies, Tower.TowerManager towers)
     {
         var canvas = UIFactory.Canvas("Shell Canvas", sortOrder: 30);
         var subscribe = LevelAssets.Get<GameEventData>("_subscribe_to_notification_channel");
@@ -35,7 +35,6 @@ public static class LevelShell
         GameEventDataListener.CreateComponent(level, LevelAssets.Get<GameEventData>("_summon_enemy_at_position"), enemies.SpawnAtPosition);
         BuildCombatState(level);
         BuildRangeDisc(level, towers);
-        return canvas;
     }
 
     static void BuildSound(SceneObject level)

@@ -6,8 +6,8 @@ namespace Mazeguard.Scenes;
 
 /// <summary>
 /// The level's waves and economy: the spawner, the spawn schedule, the wave loop over the world's
-/// tiers, lives, the wallet (kill rewards at the tier's rate up to its cap, the tier payout), and
-/// the combat state that locks selling while enemies walk.
+/// tiers, lives, and the wallet (kill rewards at the tier's rate up to its cap, the tier payout,
+/// the server's gem grants).
 /// </summary>
 public static class LevelWaves
 {

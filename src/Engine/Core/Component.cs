@@ -29,7 +29,16 @@ public abstract class Component
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached");
     public Transform Transform => SceneObject.Transform;
     public string Name => _sceneObject?.Name ?? GetType().Name;
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _isDestroyed;
+        internal set
+        {
+            _isDestroyed = value;
+            _sceneObject?.ComponentsChanged();
+        }
+    }
+    bool _isDestroyed;
 
     /// <summary>A disabled component gets no Update and its routines stop.</summary>
     public bool Enabled

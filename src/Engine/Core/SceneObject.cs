@@ -11,6 +11,9 @@ public class SceneObject
     internal Scene? RootScene; // set only while this object is a root
     internal bool PendingDestroy;
     internal int RuntimeSlot = -1;
+    // Whether a live component handles trigger events, worked out again only after the components change.
+    int _componentsVersion, _handlerCheckVersion = -1;
+    bool _hasTriggerHandler;
 
     public SceneObject(string name = "SceneObject", Transform? parent = null)
         : this(name, o => new Transform(o), parent) { }
@@ -126,12 +129,36 @@ public class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add {component.GetType().Name} to destroyed object {Name}");
         component.Attach(this);
         _components.Add(component);
+        ComponentsChanged();
         Runtime.AddComponent(component);
         Runtime.Refresh(component);
         return component;
     }
 
-    internal void RemoveComponentRecord(Component component) => _components.Remove(component);
+    internal void RemoveComponentRecord(Component component)
+    {
+        _components.Remove(component);
+        ComponentsChanged();
+    }
+
+    /// <summary>A component was added, removed or destroyed.</summary>
+    internal void ComponentsChanged() => _componentsVersion++;
+
+    /// <summary>Whether a component not destroyed implements <see cref="ITriggerHandler"/> (the trigger step asks this of every collider's object).</summary>
+    internal bool HasTriggerHandler
+    {
+        get
+        {
+            if (_handlerCheckVersion != _componentsVersion)
+            {
+                _hasTriggerHandler = false;
+                foreach (var c in _components)
+                    if (c is ITriggerHandler && !c.IsDestroyed) { _hasTriggerHandler = true; break; }
+                _handlerCheckVersion = _componentsVersion;
+            }
+            return _hasTriggerHandler;
+        }
+    }
 
     public T? GetComponent<T>() where T : class
     {

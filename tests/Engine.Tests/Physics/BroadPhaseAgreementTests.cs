@@ -6,9 +6,9 @@ namespace Mazeguard.Engine.Tests.Physics;
 using Physics = Mazeguard.Engine.Physics;
 
 /// <summary>
-/// Random colliders moving, turning, growing, switching on and off and changing kind over many
-/// steps: the trigger events and the query results match a check of every pair and every
-/// collider in turn, order included.
+/// Random colliders moving, turning, growing, switching on and off, changing kind and gaining or
+/// losing their trigger handler over many steps: the trigger events and the query results match a
+/// check of every pair and every collider in turn, order included.
 /// </summary>
 public class BroadPhaseAgreementTests
 {
@@ -22,7 +22,8 @@ public class BroadPhaseAgreementTests
     {
         var o = new SceneObject($"o{i}") { Layer = _rng.Next(4) };
         o.Transform.Position = RandomPoint();
-        o.AddComponent<TriggerRecorder>().Journal = _journal;
+        // A third of the objects have no handler: their pairs with each other are never kept.
+        if (_rng.Next(3) != 0) o.AddComponent<TriggerRecorder>().Journal = _journal;
         Collider c = _rng.Next(2) == 0 ? o.AddComponent<SphereCollider>() : o.AddComponent<BoxCollider>();
         Reshape(c);
         c.IsTrigger = _rng.Next(3) == 0;
@@ -57,7 +58,7 @@ public class BroadPhaseAgreementTests
     {
         var o = _objects[_rng.Next(_objects.Count)];
         var c = _colliders[_rng.Next(_colliders.Count)];
-        switch (_rng.Next(12))
+        switch (_rng.Next(14))
         {
             case 0: case 1: case 2: o.Transform.Position += new Vector3(_rng.NextSingle() * 4 - 2, 0, _rng.NextSingle() * 4 - 2); break;
             case 3: o.Transform.EulerAngles = new Vector3(0, _rng.NextSingle() * 360, _rng.NextSingle() * 30); break;
@@ -78,6 +79,16 @@ public class BroadPhaseAgreementTests
                 var parent = _objects[_rng.Next(_objects.Count)];
                 if (parent != o && !parent.Transform.IsChildOf(o.Transform) && _rng.Next(2) == 0) o.Transform.SetParent(parent.Transform);
                 else o.Transform.SetParent(null);
+                break;
+            case 11:
+                // A handler added while touching hears the entry at the next step; one removed takes the pair's exit with it.
+                var recorder = o.GetComponent<TriggerRecorder>();
+                if (recorder != null) SceneObject.DestroyImmediate(recorder);
+                else o.AddComponent<TriggerRecorder>().Journal = _journal;
+                break;
+            case 12:
+                var heard = o.GetComponent<TriggerRecorder>();
+                if (heard != null) heard.Enabled = !heard.Enabled;
                 break;
             default: o.Transform.Position = RandomPoint(); break;
         }
@@ -200,6 +211,7 @@ public class BroadPhaseAgreementTests
                         var a = live[i];
                         var b = live[j];
                         if ((!a.IsTrigger && !b.IsTrigger) || a.SceneObject == b.SceneObject) continue;
+                        if (!Listens(a) && !Listens(b)) continue;
                         if (!a.Bounds.Intersects(b.Bounds) || !a.Overlaps(b)) continue;
                         var (x, y) = !a.IsTrigger && b.IsTrigger ? (b, a) : (a, b);
                         var key = (x, x.Generation, y, y.Generation);
@@ -227,9 +239,12 @@ public class BroadPhaseAgreementTests
             return lines;
         }
 
+        static bool Listens(Collider c) => c.SceneObject.Components.Any(h => h is ITriggerHandler && !h.IsDestroyed);
+
         static void Send(List<string> lines, Collider self, Collider other, string what)
         {
             if (self.IsDestroyed || !self.SceneObject.ActiveInHierarchy) return;
+            if (self.SceneObject.GetComponent<TriggerRecorder>() is not { IsActiveAndEnabled: true }) return;
             lines.Add($"{self.Name} {what} {other.Name}");
         }
     }

@@ -16,11 +16,8 @@ public abstract class Collider : Component
     internal Bounds CachedBounds;
     internal long CachedTransformStamp = -1, CachedShapeStamp = -1;
 
-    // The trigger step's bookkeeping: the pairs this collider found and those another found with
-    // it, and a mark left on it while one collider's found pairs are matched against what touches it now.
+    // The trigger step's bookkeeping: the pairs this collider found, and those another found with it.
     internal readonly List<TriggerPair> FoundPairs = new(), MetPairs = new();
-    internal long PairMark = -1;
-    internal TriggerPair? MarkedPair;
 
     /// <summary>Raised with each arming: a new number makes the trigger system treat every overlap as new.</summary>
     internal int Generation { get; private set; }

@@ -100,7 +100,37 @@ internal sealed class SpatialGrid
         if (!_hasCells || !CellRange(min, max, out int c0, out int c1, out int r0, out int r1)) return;
         int stamp = NextStamp();
         for (int r = r0; r <= r1; r++)
-            for (int c = c0; c <= c1; c++) Collect(r * _cols + c, stamp, into);
+            for (int c = c0; c <= c1; c++) Collect(r * _cols + c, _stamp, stamp, into);
+    }
+
+    /// <summary>
+    /// The same query with the caller's own record of the items already returned, so that queries
+    /// on several threads can run side by side on a grid nobody is changing.
+    /// </summary>
+    public void Query(Vector3 min, Vector3 max, List<int> into, QueryStamps stamps)
+    {
+        if (!_hasCells || !CellRange(min, max, out int c0, out int c1, out int r0, out int r1)) return;
+        if (stamps.Stamp.Length < _stamp.Length) stamps.Stamp = new int[_stamp.Length];
+        int stamp = stamps.Next();
+        for (int r = r0; r <= r1; r++)
+            for (int c = c0; c <= c1; c++) Collect(r * _cols + c, stamps.Stamp, stamp, into);
+    }
+
+    /// <summary>One searcher's record of the items a query has returned.</summary>
+    internal sealed class QueryStamps
+    {
+        internal int[] Stamp = Array.Empty<int>();
+        int _now;
+
+        internal int Next()
+        {
+            if (++_now == int.MaxValue)
+            {
+                Array.Clear(Stamp);
+                _now = 1;
+            }
+            return _now;
+        }
     }
 
     /// <summary>
@@ -167,7 +197,7 @@ internal sealed class SpatialGrid
             double fb = Math.Floor((bLo - pad - originB) * _inverseCell), lb = Math.Floor((bHi + pad - originB) * _inverseCell);
             if (lb < 0 || fb > limitB - 1) continue;
             int b0i = (int)Math.Max(fb, 0), b1i = (int)Math.Min(lb, limitB - 1);
-            for (int b = b0i; b <= b1i; b++) Collect(alongU ? b * _cols + a : a * _cols + b, stamp, into);
+            for (int b = b0i; b <= b1i; b++) Collect(alongU ? b * _cols + a : a * _cols + b, _stamp, stamp, into);
         }
     }
 
@@ -184,13 +214,13 @@ internal sealed class SpatialGrid
         _heads[cell] = _entries++;
     }
 
-    void Collect(int cell, int stamp, List<int> into)
+    void Collect(int cell, int[] stamps, int stamp, List<int> into)
     {
         for (int e = _heads[cell]; e >= 0; e = _next[e])
         {
             int item = _entryItem[e];
-            if (_stamp[item] == stamp) continue;
-            _stamp[item] = stamp;
+            if (stamps[item] == stamp) continue;
+            stamps[item] = stamp;
             into.Add(item);
         }
     }

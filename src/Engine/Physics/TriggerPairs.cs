@@ -9,28 +9,40 @@ namespace Mazeguard.Engine;
 /// object is not kept (enemies touching enemies or board tiles), so a handler added while its
 /// object touches another hears the entry at the next step. That makes the colliders whose objects
 /// listen the only ones worth searching around: a grid of their world boxes finds the candidates
-/// for every other collider. Each collider lists its pairs, so a pair is found again by marking the
-/// partners of one collider at a time, not by hashing. The buffers are kept between steps: a
-/// steady step, and the calls to the handlers, allocate nothing.
+/// for every other collider. Each collider lists the pairs it found, so a kept pair is found again
+/// among the searching collider's few, not by hashing. The buffers are kept between steps: a
+/// steady step of a small scene, and the calls to the handlers, allocate nothing (a large scene's
+/// search in slices pays the thread pool's small bookkeeping).
 /// </summary>
 internal static class TriggerPairs
 {
     // Every kept pair; dropped and exited ones are swept out during the next step.
     static readonly List<TriggerPair> All = new();
     static readonly Stack<TriggerPair> Free = new();
-    static long _order, _step, _mark;
+    static long _order, _step;
+
+    /// <summary>From this many live colliders on, the search runs in slices on several threads.</summary>
+    internal static int ParallelFrom = DefaultParallelFrom;
+    internal const int DefaultParallelFrom = 2048, DefaultSliceSize = 256;
+    /// <summary>Live colliders per slice of the search.</summary>
+    internal static int SliceSize = DefaultSliceSize;
+    const int MaxSlices = 64;
+    static readonly List<Searcher> _searchers = new();
+    static int _listenerCount;
 
     static readonly SpatialGrid Grid = new();
     static Collider[] _live = Array.Empty<Collider>();
     static Bounds[] _liveBounds = Array.Empty<Bounds>();
-    static bool[] _listens = Array.Empty<bool>();
+    static SceneObject[] _liveObjects = Array.Empty<SceneObject>();
+    static bool[] _liveTriggers = Array.Empty<bool>();
+    // Listeners in the search grid (not the loose ones kept out of it).
+    static bool[] _inGrid = Array.Empty<bool>();
     static bool[] _loose = Array.Empty<bool>();
     static int[] _listeners = Array.Empty<int>();
     static Bounds[] _listenerBounds = Array.Empty<Bounds>();
     static long[] _fresh = Array.Empty<long>();
     static Collider[] _freshFinders = Array.Empty<Collider>();
     static int _freshCount;
-    static readonly List<int> Candidates = new();
     static readonly List<TriggerPair> Entered = new();
     static TriggerPair[] _exits = Array.Empty<TriggerPair>();
     static long[] _exitOrders = Array.Empty<long>();
@@ -88,22 +100,30 @@ internal static class TriggerPairs
     /// <summary>
     /// Finds every touching pair (at least one a trigger, one of the two objects listening, two
     /// objects): a pair kept from the last step is marked seen; a new one is put in
-    /// <see cref="_fresh"/> as the two colliders' places in the live list, lower first.
+    /// <see cref="_fresh"/> as the two colliders' places in the live list, lower first. A large
+    /// scene is searched in slices of the live list side by side: the search only reads the
+    /// colliders (their world boxes and matrices are worked out before it starts), each pair is
+    /// met from one collider only, and what would change the pair lists waits until all are done.
     /// </summary>
     static void FindTouching(int n)
     {
         Grow(ref _liveBounds, n);
-        Grow(ref _listens, n);
+        Grow(ref _liveObjects, n);
+        Grow(ref _liveTriggers, n);
+        Grow(ref _inGrid, n);
         Grow(ref _loose, n);
         Grow(ref _listeners, n);
         Grow(ref _listenerBounds, n);
         int t = 0;
         for (int i = 0; i < n; i++)
         {
-            var b = Physics.BoundsOf(_live[i]);
+            var c = _live[i];
+            var b = Physics.BoundsOf(c);
             _liveBounds[i] = b;
-            _listens[i] = _live[i].SceneObject.HasTriggerHandler;
-            if (!_listens[i]) continue;
+            _liveObjects[i] = c.SceneObject;
+            _liveTriggers[i] = c.IsTrigger;
+            if (!c.SceneObject.HasTriggerHandler) continue;
+            _inGrid[i] = true;
             _listeners[t] = i;
             _listenerBounds[t++] = b;
         }
@@ -111,89 +131,89 @@ internal static class TriggerPairs
         if (t > 0)
         {
             Grid.Build(_listeners, _listenerBounds, t, n);
-            foreach (int i in Grid.Loose) _loose[i] = true;
-            for (int i = 0; i < n; i++)
-            {
-                if (_loose[i]) continue; // a listener kept out of the grid meets everyone below
-                var b = _liveBounds[i];
-                // Two listeners in the grid find each other: the pair is counted from the first.
-                bool inGrid = _listens[i];
-                MarkPartners(i);
-                if (!SpatialGrid.IsFinite(b))
-                {
-                    // A collider out of the grid's reach: against every listener in it.
-                    for (int k = 0; k < t; k++)
-                    {
-                        int j = _listeners[k];
-                        if (!_loose[j] && j != i && !(inGrid && j < i)) Consider(i, j);
-                    }
-                    continue;
-                }
-                Candidates.Clear();
-                Grid.Query(b.Min, b.Max, Candidates);
-                foreach (int j in Candidates)
-                    if (j != i && !(inGrid && j < i)) Consider(i, j);
-            }
+            // A listener kept out of the grid is searched on its own, against everyone.
             foreach (int i in Grid.Loose)
             {
-                MarkPartners(i);
+                _inGrid[i] = false;
+                _loose[i] = true;
+            }
+            _listenerCount = t;
+            int slices = n >= ParallelFrom && Environment.ProcessorCount > 1 ? Math.Min(MaxSlices, (n + SliceSize - 1) / SliceSize) : 1;
+            while (_searchers.Count < slices) _searchers.Add(new Searcher());
+            if (slices == 1) SearchSlice(_searchers[0], 0, n);
+            else SearchInSlices(n, slices);
+            var first = _searchers[0];
+            foreach (int i in Grid.Loose)
                 for (int j = 0; j < n; j++)
                 {
                     if (j == i || (_loose[j] && j < i)) continue;
-                    Consider(i, j);
+                    Consider(first, i, j);
                 }
-            }
-            foreach (int i in Grid.Loose) _loose[i] = false;
+            for (int k = 0; k < slices; k++) Gather(_searchers[k]);
         }
-        Array.Clear(_listens, 0, n);
+        Array.Clear(_inGrid, 0, n);
+        Array.Clear(_loose, 0, n);
+        Array.Clear(_liveObjects, 0, n);
     }
 
-    /// <summary>Marks the partners of the pairs <paramref name="i"/> found, so each collider it touches now is checked against its mark.</summary>
-    static void MarkPartners(int i)
+    // On its own: the lambda's captures would otherwise be allocated on every step, sliced or not.
+    static void SearchInSlices(int n, int slices) =>
+        Parallel.For(0, slices, k => SearchSlice(_searchers[k], (int)((long)n * k / slices), (int)((long)n * (k + 1) / slices)));
+
+    /// <summary>Searches around the live colliders from <paramref name="from"/> up to <paramref name="to"/>.</summary>
+    static void SearchSlice(Searcher s, int from, int to)
     {
-        _mark++;
-        var c = _live[i];
-        foreach (var p in c.FoundPairs)
+        for (int i = from; i < to; i++)
         {
-            var other = p.Other(c);
-            other.PairMark = _mark;
-            other.MarkedPair = p;
+            if (_loose[i]) continue;
+            var b = _liveBounds[i];
+            // Two listeners in the grid find each other: the pair is counted from the first.
+            bool inGrid = _inGrid[i];
+            if (!SpatialGrid.IsFinite(b))
+            {
+                // A collider out of the grid's reach: against every listener in it.
+                for (int k = 0; k < _listenerCount; k++)
+                {
+                    int j = _listeners[k];
+                    if (_inGrid[j] && j != i && !(inGrid && j < i)) Consider(s, i, j);
+                }
+                continue;
+            }
+            s.Candidates.Clear();
+            Grid.Query(b.Min, b.Max, s.Candidates, s.Stamps);
+            foreach (int j in s.Candidates)
+                if (j != i && !(inGrid && j < i)) Consider(s, i, j);
         }
     }
 
-    /// <summary>Tests two live colliders, the first the one whose partners are marked.</summary>
-    static void Consider(int i, int j)
+    /// <summary>Tests two live colliders, the first the one searched around.</summary>
+    static void Consider(Searcher s, int i, int j)
     {
+        // The cheap tests first, on the step's arrays, before either collider is read.
+        if (!_liveBounds[i].Intersects(_liveBounds[j])) return;
+        if (!_liveTriggers[i] && !_liveTriggers[j]) return;
+        if (_liveObjects[i] == _liveObjects[j]) return;
         var a = _live[i];
         var b = _live[j];
-        if (!a.IsTrigger && !b.IsTrigger) return;
-        if (a.SceneObject == b.SceneObject) return;
-        if (!_liveBounds[i].Intersects(_liveBounds[j])) return;
         if (!a.Overlaps(b)) return;
         // The pair as it would be made now: in the enabling order, the trigger side first.
         var (lower, upper) = i < j ? (a, b) : (b, a);
         var (x, y) = !lower.IsTrigger && upper.IsTrigger ? (upper, lower) : (lower, upper);
-        if (b.PairMark == _mark && b.MarkedPair!.Is(x, y))
-        {
-            b.MarkedPair.Seen = _step;
-            return;
-        }
+        foreach (var p in a.FoundPairs)
+            if (p.Is(x, y))
+            {
+                p.Seen = _step;
+                return;
+            }
         // Found by the other one before (which of two listeners searches can change): it is found by this one from now on.
         var earlier = FoundBy(b, a, x, y);
         if (earlier != null)
         {
-            Unlink(earlier);
-            Link(earlier, a);
             earlier.Seen = _step;
+            s.Moves.Add((earlier, a));
             return;
         }
-        if (_freshCount == _fresh.Length)
-        {
-            Array.Resize(ref _fresh, Math.Max(64, _fresh.Length * 2));
-            Array.Resize(ref _freshFinders, _fresh.Length);
-        }
-        _freshFinders[_freshCount] = a;
-        _fresh[_freshCount++] = ((long)Math.Min(i, j) << 32) | (uint)Math.Max(i, j);
+        s.AddFresh(((long)Math.Min(i, j) << 32) | (uint)Math.Max(i, j), a);
     }
 
     static TriggerPair? FoundBy(Collider finder, Collider other, Collider x, Collider y)
@@ -202,6 +222,51 @@ internal static class TriggerPairs
         foreach (var p in list)
             if (p.Finder == finder && p.Is(x, y)) return p;
         return null;
+    }
+
+    /// <summary>Takes a searcher's findings into the step: the pairs that change finder, and the new pairs.</summary>
+    static void Gather(Searcher s)
+    {
+        foreach (var (pair, finder) in s.Moves)
+        {
+            Unlink(pair);
+            Link(pair, finder);
+        }
+        s.Moves.Clear();
+        for (int k = 0; k < s.FreshCount; k++)
+        {
+            if (_freshCount == _fresh.Length)
+            {
+                Array.Resize(ref _fresh, Math.Max(64, _fresh.Length * 2));
+                Array.Resize(ref _freshFinders, _fresh.Length);
+            }
+            _fresh[_freshCount] = s.Fresh[k];
+            _freshFinders[_freshCount++] = s.FreshFinders[k];
+        }
+        Array.Clear(s.FreshFinders, 0, s.FreshCount);
+        s.FreshCount = 0;
+    }
+
+    /// <summary>One slice's scratch: its candidates, its own query stamps, and what it found that changes the lists.</summary>
+    sealed class Searcher
+    {
+        public readonly List<int> Candidates = new();
+        public readonly SpatialGrid.QueryStamps Stamps = new();
+        public readonly List<(TriggerPair, Collider)> Moves = new();
+        public long[] Fresh = Array.Empty<long>();
+        public Collider[] FreshFinders = Array.Empty<Collider>();
+        public int FreshCount;
+
+        public void AddFresh(long pair, Collider finder)
+        {
+            if (FreshCount == Fresh.Length)
+            {
+                Array.Resize(ref Fresh, Math.Max(16, Fresh.Length * 2));
+                Array.Resize(ref FreshFinders, Fresh.Length);
+            }
+            Fresh[FreshCount] = pair;
+            FreshFinders[FreshCount++] = finder;
+        }
     }
 
     /// <summary>Makes the new pairs in the order in which testing every pair in turn would meet them.</summary>

@@ -95,20 +95,31 @@ public class BroadPhaseAgreementTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void Trigger_events_match_testing_every_pair(int seed)
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    public void Trigger_events_match_testing_every_pair(int seed, bool searchedInSlices)
     {
         Setup(seed);
-        for (int step = 0; step < 300; step++)
+        // A large scene's search runs in slices on several threads; here a small one is cut up the same way.
+        if (searchedInSlices) (TriggerPairs.ParallelFrom, TriggerPairs.SliceSize) = (0, 7);
+        try
         {
-            for (int m = _rng.Next(6); m > 0; m--) Mutate();
-            var expected = _model.Step();
-            _journal.Clear();
-            Physics.UpdateTriggers();
-            Assert.True(expected.SequenceEqual(_journal),
-                $"step {step}: expected [{string.Join(", ", expected)}] got [{string.Join(", ", _journal)}]");
+            for (int step = 0; step < 300; step++)
+            {
+                for (int m = _rng.Next(6); m > 0; m--) Mutate();
+                var expected = _model.Step();
+                _journal.Clear();
+                Physics.UpdateTriggers();
+                Assert.True(expected.SequenceEqual(_journal),
+                    $"step {step}: expected [{string.Join(", ", expected)}] got [{string.Join(", ", _journal)}]");
+            }
+        }
+        finally
+        {
+            (TriggerPairs.ParallelFrom, TriggerPairs.SliceSize) = (TriggerPairs.DefaultParallelFrom, TriggerPairs.DefaultSliceSize);
         }
         Assert.True(_model.Entries > 100, $"only {_model.Entries} entries: the scene barely moved");
     }

@@ -12,8 +12,9 @@ namespace Mazeguard.Bench.Benchmarks;
 /// full bestiary and a few hundred counters, and the run's statistics sheet of a long session (every
 /// tower built, 200 sold, 2,000 upgrades, 2,000 waves, 10,000 route-length samples). Both files are
 /// written the way the game writes them (scrambled, temporary file flushed to disk, renamed).
-/// The rows split a save into what must happen on the main thread (serialising the live objects)
-/// and what need not (scrambling, encoding and the atomic write of a finished text).
+/// The rows split a save into its parts: serialising the live objects, copying them for the save
+/// worker (what the main thread pays when the worker serialises the copy), and scrambling, encoding
+/// and the atomic write of a finished text.
 /// </summary>
 [ShortRunJob, MemoryDiagnoser]
 public class LargeSaveBench
@@ -98,6 +99,9 @@ public class LargeSaveBench
     [Benchmark(Description = "main thread's share: serialise both")]
     public int SerialiseOnly() => _json.ToJson(_world).Length + _json.ToJson(_run).Length;
 
+    [Benchmark(Description = "main thread's share of a background save: copy both for the worker (SaveSnapshot)")]
+    public bool CopyOnly() => SaveSnapshot.TryCopy(_world, out _) & SaveSnapshot.TryCopy(_run, out _);
+
     [Benchmark(Description = "worker's share: scramble, encode, atomic write of both")]
     public void WriteOnly()
     {
@@ -110,9 +114,10 @@ public class LargeSaveBench
 }
 
 /// <summary>
-/// The game's save of the large world data set as play now makes it: serialised on the calling
-/// thread, written on the save worker. The figure is the call alone, what a frame pays; each
-/// iteration is one save, and the write finishes before the next iteration starts.
+/// The game's saves of the large world data set and of the long session's run sheet as play makes
+/// them, through the calls the game makes. The figure is the call alone, what a frame pays; each
+/// iteration is one save, and any write handed to the save worker finishes before the next
+/// iteration starts.
 /// </summary>
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15, invocationCount: 1), MemoryDiagnoser]
 public class BackgroundSaveBench
@@ -120,6 +125,7 @@ public class BackgroundSaveBench
     string _directory = null!;
     UserDataWorld _world = null!;
     Loader _loader = null!;
+    RunStatSheetManager _runStats = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -131,9 +137,17 @@ public class BackgroundSaveBench
         AppFiles.DataDirectory = _directory;
         AssetDatabase.Clear();
         AssetDatabase.Add(new Player.ExternalData { name = "bench external data" });
-        _world = LargeSaveBench.Build().World;
+        var (world, run) = LargeSaveBench.Build();
+        _world = world;
         _loader = new Loader("kq", _world.key);
         if (!_loader.Save(_world, false)) throw new InvalidOperationException("the first save failed");
+        // The level's manager as LevelRunStats builds it, holding the long session's sheet.
+        _runStats = new SceneObject("Run Statistics").AddComponent<RunStatSheetManager>();
+        _runStats._directory_path = "run_stats";
+        _runStats._current_run = run;
+        _runStats.Save();
+        SaveWriter.WaitForWrites();
+        if (!File.Exists(_runStats.CurrentRunPath)) throw new InvalidOperationException("the first run sheet save failed");
     }
 
     [IterationCleanup]
@@ -149,6 +163,10 @@ public class BackgroundSaveBench
     [Benchmark(Baseline = true, Description = "world data set Loader.Save on the main thread")]
     public bool MainThread() => _loader.Save(_world, false);
 
+    // The task is dropped: a benchmark returning it would be timed until the write had finished.
     [Benchmark(Description = "world data set Loader.SaveInBackground: the call (write on the worker)")]
-    public Task<bool> Background() => _loader.SaveInBackground(_world, false);
+    public void Background() => _ = _loader.SaveInBackground(_world, false);
+
+    [Benchmark(Description = "run sheet RunStatSheetManager.Save: the call")]
+    public void RunSheet() => _runStats.Save();
 }

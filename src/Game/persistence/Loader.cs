@@ -89,12 +89,17 @@ public class Loader
     }
 
     /// <summary>
-    /// The same save with the data serialised now, on the caller's thread, and the files written on
-    /// the <see cref="SaveWriter"/>'s worker (the same temporary file and rename, so a write cut short
-    /// leaves the old file). The task gives whether the main file was written.
+    /// The same save with the data copied now, on the caller's thread (<see cref="SaveSnapshot"/>),
+    /// and the copy serialised and the files written on the <see cref="SaveWriter"/>'s worker (the
+    /// same text, the same temporary file and rename, so a write cut short leaves the old file).
+    /// Data that cannot be copied is serialised now instead. The task gives whether the main file
+    /// was written.
     /// </summary>
     public Task<bool> SaveInBackground<T>(T data, bool verbose_logging)
     {
+        RequireScrambleKey();
+        if (SaveSnapshot.TryCopy(data, out var copy))
+            return SaveWriter.Queue(() => Serialise(copy) is { } text && Write(text, verbose_logging));
         var json = Serialise(data);
         return json == null ? Task.FromResult(false) : SaveWriter.Queue(() => Write(json, verbose_logging));
     }

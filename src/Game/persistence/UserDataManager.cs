@@ -20,8 +20,8 @@ public class UserDataManager : DataAsset
 
     public bool verbose_logging;
     /// <summary>
-    /// Saves (<see cref="Save"/>, <see cref="SaveUserDataWorld"/>) serialise on the caller's thread
-    /// and write on the save worker, so a save costs a frame its serialising only.
+    /// Saves (<see cref="Save"/>, <see cref="SaveUserDataWorld"/>) copy the data set on the caller's
+    /// thread and serialise and write the copy on the save worker, so a save costs a frame the copy only.
     /// </summary>
     public bool write_in_background;
     public string curr_user_data_world_key = "world_1";

@@ -1,4 +1,5 @@
 using Mazeguard.Engine;
+using Mazeguard.User.Data;
 using Mazeguard.Utilities;
 using Mazeguard.World;
 
@@ -43,9 +44,26 @@ sealed class RunStatsFixture : IDisposable
 
     public string PathOf(string file) => Data.PathOf(Path.Combine(Folder, file));
 
-    public bool Exists(string file) => File.Exists(PathOf(file));
+    /// <summary>Whether the file is there once the saves handed to the save worker are written.</summary>
+    public bool Exists(string file)
+    {
+        SaveWriter.WaitForWrites();
+        return File.Exists(PathOf(file));
+    }
 
-    public string ReadPlain(string file) => Data.ReadPlain(Path.Combine(Folder, file));
+    /// <summary>The file's text as it is on disk (scrambled) once the saves handed to the save worker are written.</summary>
+    public string ReadRaw(string file)
+    {
+        SaveWriter.WaitForWrites();
+        return File.ReadAllText(PathOf(file));
+    }
+
+    /// <summary>The file's plain text once the saves handed to the save worker are written.</summary>
+    public string ReadPlain(string file)
+    {
+        SaveWriter.WaitForWrites();
+        return Data.ReadPlain(Path.Combine(Folder, file));
+    }
 
     public void WriteScrambled(string file, string plain)
     {
@@ -53,5 +71,9 @@ sealed class RunStatsFixture : IDisposable
         Data.WriteScrambled(Path.Combine(Folder, file), plain);
     }
 
-    public void Dispose() => Data.Dispose();
+    public void Dispose()
+    {
+        SaveWriter.WaitForWrites();
+        Data.Dispose();
+    }
 }

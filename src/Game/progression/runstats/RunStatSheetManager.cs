@@ -1,10 +1,14 @@
 using Mazeguard.Engine;
+using Mazeguard.User.Data;
 
 namespace Mazeguard.Utilities;
 
 /// <summary>
 /// Starts, loads, saves and ends the current run's sheet, one file per world in a folder of the data
 /// directory, and turns the channels' payloads into its records (<c>RunStatSheetManager.Logging.cs</c>).
+/// Saves copy the sheet on the caller's thread and hand it to the <see cref="SaveWriter"/>'s worker,
+/// which serialises and writes it in order with the data sets; the run file's delete goes the same
+/// way, and loading and the reset wait for the writes handed over before them.
 /// </summary>
 public partial class RunStatSheetManager : Component
 {
@@ -44,6 +48,8 @@ public partial class RunStatSheetManager : Component
     {
         // Setup may be wired to run before Start; the files are always scrambled.
         _encrypted = true;
+        // The files are read (and set aside) as the saves still on the worker will leave them.
+        SaveWriter.WaitForWrites();
         if (AppFiles.Exists(CurrentRunPath)) LoadCurrentRun();
         else if (AppFiles.Exists(OldCurrentRunPath)) MigrateOldFile();
         else StartTrackingRun();
@@ -139,13 +145,36 @@ public partial class RunStatSheetManager : Component
         if (_current_run != null) SaveCurrentRun();
     }
 
-    public void SaveCurrentRun()
-    {
-        if (_current_run == null) return;
-        _json_loader.Save(CurrentRunPath, _json_loader.ToJson(_current_run), false, true);
-    }
+    /// <summary>The current run's file, written on the save worker from a copy of the sheet as it is now; the task gives whether it was written.</summary>
+    public Task<bool> SaveCurrentRun() => _current_run == null ? Task.FromResult(false) : SaveInBackground(CurrentRunPath, _current_run);
 
-    public void SavePastRuns() => _json_loader.Save(PastRunsPath, _json_loader.ToJson(_past_runs), false, true);
+    /// <summary>The past runs' file, written on the save worker from a copy of the list as it is now.</summary>
+    public Task<bool> SavePastRuns() => SaveInBackground(PastRunsPath, _past_runs);
+
+    /// <summary>
+    /// Copies the data now and queues its serialising and writing (scrambled, temporary file,
+    /// rename); data that cannot be copied is serialised now. A failed write is logged as an error
+    /// naming the file, and the task gives false.
+    /// </summary>
+    Task<bool> SaveInBackground(string path, object data)
+    {
+        var loader = _json_loader;
+        var owner = Name;
+        string? json = SaveSnapshot.TryCopy(data, out var copy) ? null : loader.ToJson(data);
+        return SaveWriter.Queue(() =>
+        {
+            try
+            {
+                loader.Save(path, json ?? loader.ToJson(copy), false, true);
+                return true;
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"[{owner}] Could not save {path}: {ex}");
+                return false;
+            }
+        });
+    }
 
     public void RunFinished()
     {
@@ -155,7 +184,22 @@ public partial class RunStatSheetManager : Component
         _current_run.ClearActions();
         _current_run = null;
         if (_shared_run_stat_sheet != null) _shared_run_stat_sheet.value = null;
-        AppFiles.Delete(CurrentRunPath);
+        // Behind the saves already handed over, so none of them can bring the file back.
+        var path = CurrentRunPath;
+        var owner = Name;
+        SaveWriter.Queue(() =>
+        {
+            try
+            {
+                AppFiles.Delete(path);
+                return true;
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"[{owner}] Could not delete the finished run's {path}: {ex}");
+                return false;
+            }
+        });
     }
 
     /// <summary>
@@ -169,6 +213,8 @@ public partial class RunStatSheetManager : Component
             Log.Error($"[{Name}] Refusing to reset the statistics folder \"{_directory_path}\": it must be a relative folder inside the data directory");
             return;
         }
+        // A save still on the worker would bring a file back after the delete.
+        SaveWriter.WaitForWrites();
         if (!Directory.Exists(DirectoryPath)) return;
         foreach (var file in Directory.GetFiles(DirectoryPath)) File.Delete(file);
     }

@@ -133,7 +133,7 @@ public class RunStatSheetManagerTests : IDisposable
         manager.LogTowerUpgraded((Tower("arrow", new Vector3(3, 0, 3)), (IUpgradeHistory)new ThreeLevels()));
         manager.Save();
 
-        var raw = File.ReadAllText(_f.PathOf("current_run_world_1.json"));
+        var raw = _f.ReadRaw("current_run_world_1.json");
         Assert.DoesNotContain("tier_wave_completed", raw);
         var plain = JObject.Parse(_f.ReadPlain("current_run_world_1.json"));
         Assert.Equal(new[] { "key", "towers_built", "towers_sold", "towers_upgraded", "towers_evolved", "tier_wave_completed", "tier_wave_lost", "line_length" },

@@ -37,8 +37,19 @@ public class Transform
 
     protected void NotifyChanged()
     {
-        ChangeStamp++;
+        _lastChange = ++ChangeStamp;
         Changed?.Invoke();
+    }
+
+    // The stamp of this transform's own last change (local values or parent).
+    long _lastChange;
+
+    /// <summary>Whether neither this transform nor any parent has changed after <paramref name="stamp"/>: what was worked out from its world matrix then still holds.</summary>
+    internal bool UnchangedSince(long stamp)
+    {
+        for (var t = this; t != null; t = t.Parent)
+            if (t._lastChange > stamp) return false;
+        return true;
     }
 
     public Vector3 LocalPosition
@@ -75,8 +86,15 @@ public class Transform
         {
             // Kept while no transform anywhere has changed: the physics step asks for the same
             // objects' matrices many times over (once per candidate pair), through every parent.
+            // After changes elsewhere, it still holds when this chain is untouched (the board's
+            // tiles and towers, while enemies walk).
             long stamp = ChangeStamp;
             if (_worldStamp == stamp) return _world;
+            if (_worldStamp >= 0 && UnchangedSince(_worldStamp))
+            {
+                _worldStamp = stamp;
+                return _world;
+            }
             var world = Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
             _world = world;
             _worldStamp = stamp;
@@ -156,7 +174,7 @@ public class Transform
         var oldScene = SceneObject.Scene;
         Parent?._children.Remove(this);
         Parent = parent;
-        ChangeStamp++; // no kept matrix may outlive the old parent, even before the change is announced
+        _lastChange = ++ChangeStamp; // no kept matrix may outlive the old parent, even before the change is announced
         parent?._children.Add(this);
         SceneObject.OnParentChanged(oldScene);
         if (worldPositionStays)
@@ -165,7 +183,7 @@ public class Transform
             _localRotation = parent == null ? worldRot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRot);
             var ps = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
-            ChangeStamp++;
+            _lastChange = ++ChangeStamp;
         }
         OnParentSet();
         NotifyChanged();

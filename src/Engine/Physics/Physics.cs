@@ -72,11 +72,17 @@ public static class Physics
 
     internal static void DropPairs(Collider c) => TriggerPairs.Drop(c);
 
-    /// <summary>The collider's world box, worked out again only after something moved or changed shape.</summary>
+    /// <summary>The collider's world box, worked out again only after its own chain of transforms moved or a shape changed.</summary>
     internal static Bounds BoundsOf(Collider c)
     {
         long moved = Transform.ChangeStamp;
-        if (c.CachedTransformStamp == moved && c.CachedShapeStamp == _shapeStamp) return c.CachedBounds;
+        if (c.CachedShapeStamp == _shapeStamp && c.CachedTransformStamp >= 0
+            && (c.CachedTransformStamp == moved || c.Transform.UnchangedSince(c.CachedTransformStamp)))
+        {
+            // Still right: nothing on its own chain moved (a board tile while enemies walk).
+            c.CachedTransformStamp = moved;
+            return c.CachedBounds;
+        }
         var b = c.Bounds;
         c.CachedBounds = b;
         c.CachedTransformStamp = moved;

@@ -35,6 +35,7 @@ public class TransformWorldMatrixTests
     {
         "grandparent moves", "grandparent turns", "parent scales", "child moves",
         "reparented keeping world place", "reparented keeping local values", "unparented", "sibling reordered",
+        "another object moves, the chain is read, then the grandparent moves",
     };
 
     static void Apply(string change, Chain c)
@@ -49,6 +50,12 @@ public class TransformWorldMatrixTests
             case "reparented keeping local values": c.Parent.SetParent(c.Other, worldPositionStays: false); break;
             case "unparented": c.Child.SetParent(null); break;
             case "sibling reordered": c.Child.SetAsLastSibling(); break;
+            case "another object moves, the chain is read, then the grandparent moves":
+                // The kept matrices outlive a change elsewhere, and still give way to one up the chain.
+                c.Other.LocalPosition += new Vector3(0, 3, 0);
+                Assert.Equal(Product(c.Child), c.Child.LocalToWorld);
+                c.Grandparent.LocalPosition += new Vector3(4, 0, -1);
+                break;
             default: throw new ArgumentException(change);
         }
     }

@@ -12,8 +12,9 @@ public class SceneObject
     internal bool PendingDestroy;
     internal int RuntimeSlot = -1;
     // Whether a live component handles trigger events, worked out again only after the components change.
-    int _componentsVersion, _handlerCheckVersion = -1;
-    bool _hasTriggerHandler;
+    // The answer and the version it was worked out for share one word, so that threads reading it at once see both or neither.
+    int _componentsVersion;
+    long _handlerCheck = -1;
 
     public SceneObject(string name = "SceneObject", Transform? parent = null)
         : this(name, o => new Transform(o), parent) { }
@@ -149,14 +150,13 @@ public class SceneObject
     {
         get
         {
-            if (_handlerCheckVersion != _componentsVersion)
-            {
-                _hasTriggerHandler = false;
-                foreach (var c in _components)
-                    if (c is ITriggerHandler && !c.IsDestroyed) { _hasTriggerHandler = true; break; }
-                _handlerCheckVersion = _componentsVersion;
-            }
-            return _hasTriggerHandler;
+            long check = Volatile.Read(ref _handlerCheck);
+            if (check >= 0 && (check >> 1) == (uint)_componentsVersion) return (check & 1) != 0;
+            bool has = false;
+            foreach (var c in _components)
+                if (c is ITriggerHandler && !c.IsDestroyed) { has = true; break; }
+            Volatile.Write(ref _handlerCheck, ((long)(uint)_componentsVersion << 1) | (has ? 1L : 0L));
+            return has;
         }
     }
 

@@ -88,16 +88,19 @@ public class Transform
             // objects' matrices many times over (once per candidate pair), through every parent.
             // After changes elsewhere, it still holds when this chain is untouched (the board's
             // tiles and towers, while enemies walk).
+            // The physics step reads matrices from several threads at once (nothing changes
+            // meanwhile): the stamp is published after the matrix, and read before it.
             long stamp = ChangeStamp;
-            if (_worldStamp == stamp) return _world;
-            if (_worldStamp >= 0 && UnchangedSince(_worldStamp))
+            long kept = Volatile.Read(ref _worldStamp);
+            if (kept == stamp) return _world;
+            if (kept >= 0 && UnchangedSince(kept))
             {
-                _worldStamp = stamp;
+                Volatile.Write(ref _worldStamp, stamp);
                 return _world;
             }
             var world = Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
             _world = world;
-            _worldStamp = stamp;
+            Volatile.Write(ref _worldStamp, stamp);
             return world;
         }
     }

@@ -35,6 +35,8 @@ public sealed class BoxCollider : Collider
         return true;
     }
 
+    internal override WorldShape WorldShape => WorldShape.OfBox(WorldBox);
+
     internal override bool Overlaps(Collider other) => other switch
     {
         BoxCollider b => WorldBox.Intersects(b.WorldBox),

@@ -14,6 +14,7 @@ public abstract class Collider : Component
     // Physics' bookkeeping: whether it is in the query list, and its world box as of the stamps.
     internal bool Registered;
     internal Bounds CachedBounds;
+    internal WorldShape CachedWorldShape;
     internal long CachedTransformStamp = -1, CachedShapeStamp = -1;
 
     // The trigger step's bookkeeping: the pairs this collider found, and those another found with it.
@@ -51,6 +52,9 @@ public abstract class Collider : Component
         Vector3.DistanceSquared(ClosestPoint(center), center) <= radius * radius;
 
     internal abstract bool Overlaps(Collider other);
+
+    /// <summary>The shape in world space now, for overlap tests that read it many times between moves.</summary>
+    internal abstract WorldShape WorldShape { get; }
 
     protected internal sealed override void OnEnable()
     {

@@ -72,7 +72,10 @@ public static class Physics
 
     internal static void DropPairs(Collider c) => TriggerPairs.Drop(c);
 
-    /// <summary>The collider's world box, worked out again only after its own chain of transforms moved or a shape changed.</summary>
+    /// <summary>
+    /// The collider's world box, worked out again only after its own chain of transforms moved or a
+    /// shape changed; its <see cref="Collider.CachedWorldShape"/> is worked out with it.
+    /// </summary>
     internal static Bounds BoundsOf(Collider c)
     {
         long moved = Transform.ChangeStamp;
@@ -85,6 +88,7 @@ public static class Physics
         }
         var b = c.Bounds;
         c.CachedBounds = b;
+        c.CachedWorldShape = c.WorldShape;
         c.CachedTransformStamp = moved;
         c.CachedShapeStamp = _shapeStamp;
         return b;

@@ -62,6 +62,8 @@ public sealed class SphereCollider : Collider
         return true;
     }
 
+    internal override WorldShape WorldShape => WorldShape.Sphere(WorldCenter, WorldRadius);
+
     internal override bool Overlaps(Collider other) => other switch
     {
         SphereCollider s => Vector3.DistanceSquared(WorldCenter, s.WorldCenter) <= (WorldRadius + s.WorldRadius) * (WorldRadius + s.WorldRadius),

@@ -33,6 +33,7 @@ internal static class TriggerPairs
     static readonly SpatialGrid Grid = new();
     static Collider[] _live = Array.Empty<Collider>();
     static Bounds[] _liveBounds = Array.Empty<Bounds>();
+    static WorldShape[] _liveShapes = Array.Empty<WorldShape>();
     static SceneObject[] _liveObjects = Array.Empty<SceneObject>();
     static bool[] _liveTriggers = Array.Empty<bool>();
     // Listeners in the search grid (not the loose ones kept out of it).
@@ -102,30 +103,29 @@ internal static class TriggerPairs
     /// objects): a pair kept from the last step is marked seen; a new one is put in
     /// <see cref="_fresh"/> as the two colliders' places in the live list, lower first. A large
     /// scene is searched in slices of the live list side by side: the search only reads the
-    /// colliders (their world boxes and matrices are worked out before it starts), each pair is
+    /// step's arrays (the colliders' world boxes and shapes are worked out before it starts), each pair is
     /// met from one collider only, and what would change the pair lists waits until all are done.
     /// </summary>
     static void FindTouching(int n)
     {
         Grow(ref _liveBounds, n);
+        Grow(ref _liveShapes, n);
         Grow(ref _liveObjects, n);
         Grow(ref _liveTriggers, n);
         Grow(ref _inGrid, n);
         Grow(ref _loose, n);
         Grow(ref _listeners, n);
         Grow(ref _listenerBounds, n);
+        int slices = n >= ParallelFrom && Environment.ProcessorCount > 1 ? Math.Min(MaxSlices, (n + SliceSize - 1) / SliceSize) : 1;
+        while (_searchers.Count < slices) _searchers.Add(new Searcher());
+        if (slices == 1) PrepareSlice(0, n);
+        else InSlices(n, slices, Prepare);
         int t = 0;
         for (int i = 0; i < n; i++)
         {
-            var c = _live[i];
-            var b = Physics.BoundsOf(c);
-            _liveBounds[i] = b;
-            _liveObjects[i] = c.SceneObject;
-            _liveTriggers[i] = c.IsTrigger;
-            if (!c.SceneObject.HasTriggerHandler) continue;
-            _inGrid[i] = true;
+            if (!_inGrid[i]) continue;
             _listeners[t] = i;
-            _listenerBounds[t++] = b;
+            _listenerBounds[t++] = _liveBounds[i];
         }
         _freshCount = 0;
         if (t > 0)
@@ -138,10 +138,8 @@ internal static class TriggerPairs
                 _loose[i] = true;
             }
             _listenerCount = t;
-            int slices = n >= ParallelFrom && Environment.ProcessorCount > 1 ? Math.Min(MaxSlices, (n + SliceSize - 1) / SliceSize) : 1;
-            while (_searchers.Count < slices) _searchers.Add(new Searcher());
             if (slices == 1) SearchSlice(_searchers[0], 0, n);
-            else SearchInSlices(n, slices);
+            else InSlices(n, slices, Search);
             var first = _searchers[0];
             foreach (int i in Grid.Loose)
                 for (int j = 0; j < n; j++)
@@ -156,9 +154,30 @@ internal static class TriggerPairs
         Array.Clear(_liveObjects, 0, n);
     }
 
+    static readonly Action<int, int, int> Prepare = (_, from, to) => PrepareSlice(from, to);
+    static readonly Action<int, int, int> Search = (k, from, to) => SearchSlice(_searchers[k], from, to);
+
     // On its own: the lambda's captures would otherwise be allocated on every step, sliced or not.
-    static void SearchInSlices(int n, int slices) =>
-        Parallel.For(0, slices, k => SearchSlice(_searchers[k], (int)((long)n * k / slices), (int)((long)n * (k + 1) / slices)));
+    static void InSlices(int n, int slices, Action<int, int, int> work) =>
+        Parallel.For(0, slices, k => work(k, (int)((long)n * k / slices), (int)((long)n * (k + 1) / slices)));
+
+    /// <summary>
+    /// Works out the world boxes and shapes of the live colliders from <paramref name="from"/> up to
+    /// <paramref name="to"/>, and which of them listen. Each collider is read by one slice; the
+    /// transforms they share publish their kept matrices safely (see <see cref="Transform.LocalToWorld"/>).
+    /// </summary>
+    static void PrepareSlice(int from, int to)
+    {
+        for (int i = from; i < to; i++)
+        {
+            var c = _live[i];
+            _liveBounds[i] = Physics.BoundsOf(c);
+            _liveShapes[i] = c.CachedWorldShape;
+            _liveObjects[i] = c.SceneObject;
+            _liveTriggers[i] = c.IsTrigger;
+            _inGrid[i] = c.SceneObject.HasTriggerHandler;
+        }
+    }
 
     /// <summary>Searches around the live colliders from <paramref name="from"/> up to <paramref name="to"/>.</summary>
     static void SearchSlice(Searcher s, int from, int to)
@@ -193,9 +212,9 @@ internal static class TriggerPairs
         if (!_liveBounds[i].Intersects(_liveBounds[j])) return;
         if (!_liveTriggers[i] && !_liveTriggers[j]) return;
         if (_liveObjects[i] == _liveObjects[j]) return;
+        if (!_liveShapes[i].Overlaps(in _liveShapes[j])) return;
         var a = _live[i];
         var b = _live[j];
-        if (!a.Overlaps(b)) return;
         // The pair as it would be made now: in the enabling order, the trigger side first.
         var (lower, upper) = i < j ? (a, b) : (b, a);
         var (x, y) = !lower.IsTrigger && upper.IsTrigger ? (upper, lower) : (lower, upper);

@@ -313,19 +313,35 @@ internal static class TriggerPairs
         Array.Clear(_freshFinders, 0, _freshCount);
     }
 
-    static void Finish()
+    const byte SweepKept = 0, SweepExit = 1, SweepDropped = 2;
+    static byte[] _sweep = Array.Empty<byte>();
+    static readonly Action<int, int, int> Classify = ClassifySlice;
+
+    static void ClassifySlice(int _, int from, int to)
     {
-        // Sweep: pairs not found this step exit, dropped ones go quietly; both leave the lists.
-        int exits = 0, kept = 0;
-        for (int i = 0; i < All.Count; i++)
+        for (int i = from; i < to; i++)
         {
             var p = All[i];
-            if (p.Dropped)
-            {
-                Recycle(p);
-                continue;
-            }
-            if (p.Seen != _step)
+            _sweep[i] = p.Dropped ? SweepDropped : p.Seen != _step ? SweepExit : SweepKept;
+        }
+    }
+
+    static void Finish()
+    {
+        // Sweep: pairs not found this step exit, dropped ones go quietly; both leave the lists. In a
+        // large scene the pairs are first told apart in slices (a read of each); then only the few
+        // that leave are touched, each replaced by the list's last (the list's order is no one's).
+        int count = All.Count, exits = 0;
+        Grow(ref _sweep, count);
+        int slices = count >= ParallelFrom && Environment.ProcessorCount > 1 ? Math.Min(MaxSlices, (count + 4 * SliceSize - 1) / (4 * SliceSize)) : 1;
+        if (slices == 1) ClassifySlice(0, 0, count);
+        else InSlices(count, slices, Classify);
+        for (int i = count - 1; i >= 0; i--)
+        {
+            if (_sweep[i] == SweepKept) continue;
+            var p = All[i];
+            if (_sweep[i] == SweepDropped) Recycle(p);
+            else
             {
                 if (exits == _exits.Length)
                 {
@@ -335,11 +351,12 @@ internal static class TriggerPairs
                 _exits[exits] = p;
                 _exitOrders[exits++] = p.Order;
                 Unlink(p);
-                continue;
             }
-            All[kept++] = p;
+            // From the back: whatever stands last now stays.
+            int last = All.Count - 1;
+            All[i] = All[last];
+            All.RemoveAt(last);
         }
-        All.RemoveRange(kept, All.Count - kept);
         if (exits == 0 && Entered.Count == 0) return;
         Array.Sort(_exitOrders, _exits, 0, exits);
 

@@ -169,4 +169,13 @@ public class BackgroundSaveBench
 
     [Benchmark(Description = "run sheet RunStatSheetManager.Save: the call")]
     public void RunSheet() => _runStats.Save();
+
+    // What UserDataManager builds on the main thread at each save of a data set, before handing the files over.
+    [Benchmark(Description = "world data set: the cloud record a save builds (SaveCloudSaveData, then serialised)")]
+    public string CloudRecord()
+    {
+        var record = new Dictionary<string, string>();
+        _world.SaveCloudSaveData(ref record);
+        return Json.Serialize(record);
+    }
 }

@@ -118,6 +118,8 @@ internal static class TriggerPairs
         Grow(ref _listenerBounds, n);
         int slices = n >= ParallelFrom && Environment.ProcessorCount > 1 ? Math.Min(MaxSlices, (n + SliceSize - 1) / SliceSize) : 1;
         while (_searchers.Count < slices) _searchers.Add(new Searcher());
+        // A step cut short by a fault leaves nothing behind for this one.
+        for (int k = 0; k < slices; k++) _searchers[k].Clear();
         if (slices == 1) PrepareSlice(0, n);
         else InSlices(n, slices, Prepare);
         int t = 0;
@@ -149,8 +151,6 @@ internal static class TriggerPairs
                 }
             for (int k = 0; k < slices; k++) Gather(_searchers[k]);
         }
-        Array.Clear(_inGrid, 0, n);
-        Array.Clear(_loose, 0, n);
         Array.Clear(_liveObjects, 0, n);
     }
 
@@ -176,6 +176,7 @@ internal static class TriggerPairs
             _liveObjects[i] = c.SceneObject;
             _liveTriggers[i] = c.IsTrigger;
             _inGrid[i] = c.SceneObject.HasTriggerHandler;
+            _loose[i] = false;
         }
     }
 
@@ -275,6 +276,13 @@ internal static class TriggerPairs
         public long[] Fresh = Array.Empty<long>();
         public Collider[] FreshFinders = Array.Empty<Collider>();
         public int FreshCount;
+
+        public void Clear()
+        {
+            Moves.Clear();
+            Array.Clear(FreshFinders, 0, FreshCount);
+            FreshCount = 0;
+        }
 
         public void AddFresh(long pair, Collider finder)
         {

@@ -180,12 +180,15 @@ public class Transform
 
     public void SetSiblingIndex(int index)
     {
-        if (Parent == null) { SceneObject.SetRootIndex(index); NotifyChanged(); return; }
+        if (Parent == null) { SceneObject.SetRootIndex(index); OnSiblingIndexSet(); NotifyChanged(); return; }
         var list = Parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        OnSiblingIndexSet();
         NotifyChanged();
     }
+
+    protected virtual void OnSiblingIndexSet() { }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
     public void SetAsFirstSibling() => SetSiblingIndex(0);

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Mazeguard.Engine.UI;
 
 /// <summary>
-/// Places (and, when asked, sizes) the active children of its object. The layout pass runs each
-/// frame before drawing: first every object's sizes are gathered from the leaves up, then groups
+/// Places (and, when asked, sizes) the active children of its object. The layout pass runs
+/// before drawing, in any frame after something it reads changed (<see cref="UISystem.SetLayoutDirty"/>):
+/// first every object's sizes are gathered from the leaves up, then groups
 /// place their children from the root down — widths first, then heights (wrapped text grows
 /// taller once its width is known).
 /// </summary>
@@ -15,9 +16,10 @@ public abstract class LayoutGroup : Component, ILayoutElement
     readonly float[] _totalFlexible = new float[2];
 
     RectOffset _padding = new();
+    TextAnchor _childAlignment = TextAnchor.UpperLeft;
 
-    public RectOffset Padding { get => _padding; set => _padding = value ?? new RectOffset(); }
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public RectOffset Padding { get => _padding; set => LayoutValue.Set(ref _padding, value ?? new RectOffset()); }
+    public TextAnchor ChildAlignment { get => _childAlignment; set => LayoutValue.Set(ref _childAlignment, value); }
 
     public RectTransform RectTransform => (RectTransform)Transform;
 

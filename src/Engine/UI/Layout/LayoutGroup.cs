@@ -31,12 +31,19 @@ public abstract class LayoutGroup : Component, ILayoutElement
     public float FlexibleHeight => _totalFlexible[1];
     public int LayoutPriority => 0;
 
-    /// <summary>The children that take part: active, with a rect, not ignoring layout.</summary>
+    readonly List<RectTransform> _rectChildren = new();
+
+    /// <summary>
+    /// The children that take part: active, with a rect, not ignoring layout. The same list is
+    /// refilled at every call (the layout pass asks four times per group).
+    /// </summary>
     protected List<RectTransform> RectChildren()
     {
-        var list = new List<RectTransform>();
-        foreach (var child in Transform.Children)
-            if (child is RectTransform rt && rt.SceneObject.ActiveSelf && !LayoutUtility.IgnoresLayout(rt)) list.Add(rt);
+        var list = _rectChildren;
+        list.Clear();
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform rt && rt.SceneObject.ActiveSelf && !LayoutUtility.IgnoresLayout(rt)) list.Add(rt);
         return list;
     }
 

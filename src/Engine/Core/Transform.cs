@@ -37,8 +37,15 @@ public class Transform
 
     protected void NotifyChanged()
     {
-        ChangeStamp++;
+        Moved();
         Changed?.Invoke();
+    }
+
+    /// <summary>This transform's own values or its parent changed: what it kept of its world values is stale.</summary>
+    void Moved()
+    {
+        ChangeStamp++;
+        _version++;
     }
 
     public Vector3 LocalPosition
@@ -68,26 +75,59 @@ public class Transform
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
+    // World values are kept and made again only from changed inputs. While no transform anywhere
+    // has changed (ChangeStamp), a kept value stands at once: the physics step asks for the same
+    // objects' matrices many times over. Otherwise it stands while this transform's own values
+    // (_version) and its parent's kept value (the parent's count of makings) are those it was made
+    // from: an enemy's step leaves the spawner's and level's matrices standing for the next enemy.
+    long _version;
+
     /// <summary>Local to world; row-vector convention (Vector3.Transform(p, LocalToWorld)).</summary>
     public Matrix4x4 LocalToWorld
     {
         get
         {
-            // Kept while no transform anywhere has changed: the physics step asks for the same
-            // objects' matrices many times over (once per candidate pair), through every parent.
             long stamp = ChangeStamp;
             if (_worldStamp == stamp) return _world;
-            var world = Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
-            _world = world;
+            if (Parent == null)
+            {
+                if (_worldOf != _version) MakeWorld(LocalMatrix, 0);
+            }
+            else
+            {
+                var parent = Parent.LocalToWorld;
+                if (_worldOf != _version || _worldParentOf != Parent._worldMade) MakeWorld(LocalMatrix * parent, Parent._worldMade);
+            }
             _worldStamp = stamp;
-            return world;
+            return _world;
         }
     }
 
-    Matrix4x4 _world;
-    long _worldStamp = -1;
+    void MakeWorld(Matrix4x4 world, long parentMade)
+    {
+        _world = world;
+        _worldOf = _version;
+        _worldParentOf = parentMade;
+        _worldMade++;
+    }
 
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
+    Matrix4x4 _world;
+    long _worldStamp = -1, _worldOf = -1, _worldParentOf = -1, _worldMade;
+
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            var world = LocalToWorld;
+            if (_inverseOf == _worldMade) return _inverse;
+            _inverse = Matrix4x4.Invert(world, out var inv) ? inv : Matrix4x4.Identity;
+            _inverseOf = _worldMade;
+            return _inverse;
+        }
+    }
+
+    Matrix4x4 _inverse;
+    long _inverseOf = -1;
 
     public Vector3 Position
     {
@@ -97,9 +137,37 @@ public class Transform
 
     public Quaternion Rotation
     {
-        get => Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            long stamp = ChangeStamp;
+            if (_rotationStamp == stamp) return _rotation;
+            if (Parent == null)
+            {
+                if (_rotationOf != _version) MakeRotation(_localRotation, 0);
+            }
+            else
+            {
+                var parent = Parent.Rotation;
+                if (_rotationOf != _version || _rotationParentOf != Parent._rotationMade)
+                    MakeRotation(Quaternion.Normalize(parent * _localRotation), Parent._rotationMade);
+            }
+            _rotationStamp = stamp;
+            return _rotation;
+        }
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
+
+    void MakeRotation(Quaternion rotation, long parentMade)
+    {
+        _rotation = rotation;
+        _rotationOf = _version;
+        _rotationParentOf = parentMade;
+        _rotationMade++;
+    }
+
+    // Kept as the world matrix is.
+    Quaternion _rotation;
+    long _rotationStamp = -1, _rotationOf = -1, _rotationParentOf = -1, _rotationMade;
 
     public Vector3 EulerAngles
     {
@@ -107,7 +175,37 @@ public class Transform
         set => Rotation = MathX.Euler(value);
     }
 
-    public Vector3 LossyScale => Parent == null ? _localScale : _localScale * Parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            long stamp = ChangeStamp;
+            if (_scaleStamp == stamp) return _scale;
+            if (Parent == null)
+            {
+                if (_scaleOf != _version) MakeScale(_localScale, 0);
+            }
+            else
+            {
+                var parent = Parent.LossyScale;
+                if (_scaleOf != _version || _scaleParentOf != Parent._scaleMade) MakeScale(_localScale * parent, Parent._scaleMade);
+            }
+            _scaleStamp = stamp;
+            return _scale;
+        }
+    }
+
+    void MakeScale(Vector3 scale, long parentMade)
+    {
+        _scale = scale;
+        _scaleOf = _version;
+        _scaleParentOf = parentMade;
+        _scaleMade++;
+    }
+
+    // Kept as the world matrix is.
+    Vector3 _scale;
+    long _scaleStamp = -1, _scaleOf = -1, _scaleParentOf = -1, _scaleMade;
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -156,7 +254,7 @@ public class Transform
         var oldScene = SceneObject.Scene;
         Parent?._children.Remove(this);
         Parent = parent;
-        ChangeStamp++; // no kept matrix may outlive the old parent, even before the change is announced
+        Moved(); // no kept matrix may outlive the old parent, even before the change is announced
         parent?._children.Add(this);
         SceneObject.OnParentChanged(oldScene);
         if (worldPositionStays)
@@ -165,7 +263,7 @@ public class Transform
             _localRotation = parent == null ? worldRot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRot);
             var ps = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
-            ChangeStamp++;
+            Moved();
         }
         OnParentSet();
         NotifyChanged();

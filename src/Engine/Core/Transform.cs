@@ -80,7 +80,9 @@ public class Transform
     // objects' matrices many times over. Otherwise it stands while this transform's own values
     // (_version) and its parent's kept value (the parent's count of makings) are those it was made
     // from: an enemy's step leaves the spawner's and level's matrices standing for the next enemy.
-    long _version;
+    // These counts are a transform's own (ints, kept small beside thousands of enemies' parts), so
+    // one could only come round to a kept value after billions of changes of that one transform.
+    int _version;
 
     /// <summary>Local to world; row-vector convention (Vector3.Transform(p, LocalToWorld)).</summary>
     public Matrix4x4 LocalToWorld
@@ -103,7 +105,7 @@ public class Transform
         }
     }
 
-    void MakeWorld(Matrix4x4 world, long parentMade)
+    void MakeWorld(Matrix4x4 world, int parentMade)
     {
         _world = world;
         _worldOf = _version;
@@ -112,7 +114,8 @@ public class Transform
     }
 
     Matrix4x4 _world;
-    long _worldStamp = -1, _worldOf = -1, _worldParentOf = -1, _worldMade;
+    long _worldStamp = -1;
+    int _worldOf = -1, _worldParentOf = -1, _worldMade;
 
     public Matrix4x4 WorldToLocal
     {
@@ -127,7 +130,7 @@ public class Transform
     }
 
     Matrix4x4 _inverse;
-    long _inverseOf = -1;
+    int _inverseOf = -1;
 
     public Vector3 Position
     {
@@ -157,7 +160,7 @@ public class Transform
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
-    void MakeRotation(Quaternion rotation, long parentMade)
+    void MakeRotation(Quaternion rotation, int parentMade)
     {
         _rotation = rotation;
         _rotationOf = _version;
@@ -167,7 +170,8 @@ public class Transform
 
     // Kept as the world matrix is.
     Quaternion _rotation;
-    long _rotationStamp = -1, _rotationOf = -1, _rotationParentOf = -1, _rotationMade;
+    long _rotationStamp = -1;
+    int _rotationOf = -1, _rotationParentOf = -1, _rotationMade;
 
     public Vector3 EulerAngles
     {
@@ -195,7 +199,7 @@ public class Transform
         }
     }
 
-    void MakeScale(Vector3 scale, long parentMade)
+    void MakeScale(Vector3 scale, int parentMade)
     {
         _scale = scale;
         _scaleOf = _version;
@@ -205,7 +209,8 @@ public class Transform
 
     // Kept as the world matrix is.
     Vector3 _scale;
-    long _scaleStamp = -1, _scaleOf = -1, _scaleParentOf = -1, _scaleMade;
+    long _scaleStamp = -1;
+    int _scaleOf = -1, _scaleParentOf = -1, _scaleMade;
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);

@@ -37,6 +37,7 @@ public sealed class RectTransform : Transform
     public Vector2 Pivot { get => _pivot; set { LayoutValue.Set(ref _pivot, value); Apply(); } }
     public Vector2 AnchoredPosition { get => _anchoredPosition; set { LayoutValue.Set(ref _anchoredPosition, value); Apply(); } }
     public Vector2 SizeDelta { get => _sizeDelta; set { LayoutValue.Set(ref _sizeDelta, value); Apply(); } }
+
     /// <summary>Lower-left corner's offset from the lower-left anchor.</summary>
     public Vector2 OffsetMin
     {

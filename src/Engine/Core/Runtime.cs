@@ -93,6 +93,8 @@ internal static class Runtime
 
     internal static void RefreshSubtree(SceneObject obj)
     {
+        // What is shown under a canvas takes part in its layout.
+        if (obj.Transform is UI.RectTransform) UI.UISystem.SetLayoutDirty();
         foreach (var c in obj.Components.ToArray()) Refresh(c);
         foreach (var child in obj.Transform.Children.ToArray()) RefreshSubtree(child.SceneObject);
     }
@@ -101,6 +103,8 @@ internal static class Runtime
     internal static void Refresh(Component c)
     {
         if (c.IsDestroyed) return;
+        // Added, enabled or disabled: the layout reads only enabled sizes and fitters.
+        if (c is UI.ILayoutElement or UI.ContentSizeFitter) UI.UISystem.SetLayoutDirty();
         if (_buildDepth > 0)
         {
             if (!DeferredRefresh.Contains(c)) DeferredRefresh.Add(c);
@@ -166,6 +170,7 @@ internal static class Runtime
         }
         var parent = obj.Transform.Parent;
         parent?.RemoveChildForDestroy(obj.Transform);
+        if (obj.Transform is UI.RectTransform) UI.UISystem.SetLayoutDirty();
         obj.RootScene?.Roots.Remove(obj);
         obj.RootScene = null;
         foreach (var o in subtree)
@@ -210,6 +215,7 @@ internal static class Runtime
     static void FinishComponent(Component c)
     {
         if (c.IsDestroyed) return;
+        if (c is UI.ILayoutElement or UI.ContentSizeFitter) UI.UISystem.SetLayoutDirty();
         c.StopAllRoutines();
         if (c.Awoken) Invoke(c, nameof(Component.OnDestroy), c.OnDestroy);
         c.IsDestroyed = true;

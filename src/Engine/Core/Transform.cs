@@ -37,14 +37,21 @@ public class Transform
 
     protected void NotifyChanged()
     {
-        _lastChange = ++ChangeStamp;
+        Moved();
         Changed?.Invoke();
+    }
+
+    /// <summary>This transform's own values or its parent changed: what it kept of its world values is stale.</summary>
+    void Moved()
+    {
+        _lastChange = ++ChangeStamp;
+        _version++;
     }
 
     // The stamp of this transform's own last change (local values or parent).
     long _lastChange;
 
-    /// <summary>Whether neither this transform nor any parent has changed after <paramref name="stamp"/>: what was worked out from its world matrix then still holds.</summary>
+    /// <summary>Whether neither this transform nor any parent has changed after <paramref name="stamp"/>: what was worked out from its world values then still holds.</summary>
     internal bool UnchangedSince(long stamp)
     {
         for (var t = this; t != null; t = t.Parent)
@@ -79,36 +86,64 @@ public class Transform
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
+    // World values are kept and made again only from changed inputs. While no transform anywhere
+    // has changed (ChangeStamp), a kept value stands at once: the physics step asks for the same
+    // objects' matrices many times over. Otherwise it stands while this transform's own values
+    // (_version) and its parent's kept value (the parent's count of makings) are those it was made
+    // from: an enemy's step leaves the spawner's and level's matrices standing for the next enemy.
+    // These counts are a transform's own (ints, kept small beside thousands of enemies' parts), so
+    // one could only come round to a kept value after billions of changes of that one transform.
+    // The physics step reads world values from several threads at once while nothing changes: a
+    // kept value is written before the count or stamp that vouches for it, and read after it.
+    int _version;
+
     /// <summary>Local to world; row-vector convention (Vector3.Transform(p, LocalToWorld)).</summary>
     public Matrix4x4 LocalToWorld
     {
         get
         {
-            // Kept while no transform anywhere has changed: the physics step asks for the same
-            // objects' matrices many times over (once per candidate pair), through every parent.
-            // After changes elsewhere, it still holds when this chain is untouched (the board's
-            // tiles and towers, while enemies walk).
-            // The physics step reads matrices from several threads at once (nothing changes
-            // meanwhile): the stamp is published after the matrix, and read before it.
             long stamp = ChangeStamp;
-            long kept = Volatile.Read(ref _worldStamp);
-            if (kept == stamp) return _world;
-            if (kept >= 0 && UnchangedSince(kept))
+            if (Volatile.Read(ref _worldStamp) == stamp) return _world;
+            if (Parent == null)
             {
-                Volatile.Write(ref _worldStamp, stamp);
-                return _world;
+                if (Volatile.Read(ref _worldOf) != _version) MakeWorld(LocalMatrix, 0);
             }
-            var world = Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
-            _world = world;
+            else
+            {
+                var parent = Parent.LocalToWorld;
+                if (Volatile.Read(ref _worldOf) != _version || _worldParentOf != Parent._worldMade) MakeWorld(LocalMatrix * parent, Parent._worldMade);
+            }
             Volatile.Write(ref _worldStamp, stamp);
-            return world;
+            return _world;
         }
+    }
+
+    void MakeWorld(Matrix4x4 world, int parentMade)
+    {
+        _world = world;
+        _worldParentOf = parentMade;
+        _worldMade++;
+        Volatile.Write(ref _worldOf, _version);
     }
 
     Matrix4x4 _world;
     long _worldStamp = -1;
+    int _worldOf = -1, _worldParentOf = -1, _worldMade;
 
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            var world = LocalToWorld;
+            if (_inverseOf == _worldMade) return _inverse;
+            _inverse = Matrix4x4.Invert(world, out var inv) ? inv : Matrix4x4.Identity;
+            _inverseOf = _worldMade;
+            return _inverse;
+        }
+    }
+
+    Matrix4x4 _inverse;
+    int _inverseOf = -1;
 
     public Vector3 Position
     {
@@ -118,9 +153,38 @@ public class Transform
 
     public Quaternion Rotation
     {
-        get => Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            long stamp = ChangeStamp;
+            if (Volatile.Read(ref _rotationStamp) == stamp) return _rotation;
+            if (Parent == null)
+            {
+                if (Volatile.Read(ref _rotationOf) != _version) MakeRotation(_localRotation, 0);
+            }
+            else
+            {
+                var parent = Parent.Rotation;
+                if (Volatile.Read(ref _rotationOf) != _version || _rotationParentOf != Parent._rotationMade)
+                    MakeRotation(Quaternion.Normalize(parent * _localRotation), Parent._rotationMade);
+            }
+            Volatile.Write(ref _rotationStamp, stamp);
+            return _rotation;
+        }
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
+
+    void MakeRotation(Quaternion rotation, int parentMade)
+    {
+        _rotation = rotation;
+        _rotationParentOf = parentMade;
+        _rotationMade++;
+        Volatile.Write(ref _rotationOf, _version);
+    }
+
+    // Kept as the world matrix is.
+    Quaternion _rotation;
+    long _rotationStamp = -1;
+    int _rotationOf = -1, _rotationParentOf = -1, _rotationMade;
 
     public Vector3 EulerAngles
     {
@@ -128,7 +192,38 @@ public class Transform
         set => Rotation = MathX.Euler(value);
     }
 
-    public Vector3 LossyScale => Parent == null ? _localScale : _localScale * Parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            long stamp = ChangeStamp;
+            if (Volatile.Read(ref _scaleStamp) == stamp) return _scale;
+            if (Parent == null)
+            {
+                if (Volatile.Read(ref _scaleOf) != _version) MakeScale(_localScale, 0);
+            }
+            else
+            {
+                var parent = Parent.LossyScale;
+                if (Volatile.Read(ref _scaleOf) != _version || _scaleParentOf != Parent._scaleMade) MakeScale(_localScale * parent, Parent._scaleMade);
+            }
+            Volatile.Write(ref _scaleStamp, stamp);
+            return _scale;
+        }
+    }
+
+    void MakeScale(Vector3 scale, int parentMade)
+    {
+        _scale = scale;
+        _scaleParentOf = parentMade;
+        _scaleMade++;
+        Volatile.Write(ref _scaleOf, _version);
+    }
+
+    // Kept as the world matrix is.
+    Vector3 _scale;
+    long _scaleStamp = -1;
+    int _scaleOf = -1, _scaleParentOf = -1, _scaleMade;
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -177,7 +272,7 @@ public class Transform
         var oldScene = SceneObject.Scene;
         Parent?._children.Remove(this);
         Parent = parent;
-        _lastChange = ++ChangeStamp; // no kept matrix may outlive the old parent, even before the change is announced
+        Moved(); // no kept matrix may outlive the old parent, even before the change is announced
         parent?._children.Add(this);
         SceneObject.OnParentChanged(oldScene);
         if (worldPositionStays)
@@ -186,7 +281,7 @@ public class Transform
             _localRotation = parent == null ? worldRot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRot);
             var ps = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
-            _lastChange = ++ChangeStamp;
+            Moved();
         }
         OnParentSet();
         NotifyChanged();
@@ -201,12 +296,15 @@ public class Transform
 
     public void SetSiblingIndex(int index)
     {
-        if (Parent == null) { SceneObject.SetRootIndex(index); NotifyChanged(); return; }
+        if (Parent == null) { SceneObject.SetRootIndex(index); OnSiblingIndexSet(); NotifyChanged(); return; }
         var list = Parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        OnSiblingIndexSet();
         NotifyChanged();
     }
+
+    protected virtual void OnSiblingIndexSet() { }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
     public void SetAsFirstSibling() => SetSiblingIndex(0);

@@ -39,6 +39,7 @@ public sealed class Canvas : Component
     protected internal override void OnEnable()
     {
         UISystem.Register(this);
+        UISystem.SetLayoutDirty();
         Refresh();
     }
 

@@ -14,43 +14,49 @@ public sealed class CanvasGroup : Component
     public bool BlocksRaycasts { get; set; } = true;
     public bool IgnoreParentGroups { get; set; }
 
+    // Widgets ask every frame, so these walk without a capturing visitor and by index (walking
+    // the read-only lists through their interface allocates).
+
     /// <summary>The product of the alphas of the enabled groups on the object and above it.</summary>
     public static float EffectiveAlpha(SceneObject obj)
     {
         float alpha = 1f;
-        Walk(obj, g => { alpha *= g._alpha; return true; });
+        for (var t = obj.Transform; t != null; t = t.Parent)
+        {
+            bool stop = false;
+            var components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not CanvasGroup g || g.IsDestroyed || !g.Enabled) continue;
+                alpha *= g._alpha;
+                if (g.IgnoreParentGroups) stop = true;
+            }
+            if (stop) break;
+        }
         return alpha;
     }
 
     /// <summary>Whether every enabled group on the object and above it is interactable.</summary>
-    public static bool AllowsInteraction(SceneObject obj)
-    {
-        bool ok = true;
-        Walk(obj, g => ok = g.Interactable);
-        return ok;
-    }
+    public static bool AllowsInteraction(SceneObject obj) => All(obj, static g => g.Interactable);
 
     /// <summary>Whether every enabled group on the object and above it blocks raycasts.</summary>
-    public static bool AllowsRaycasts(SceneObject obj)
-    {
-        bool ok = true;
-        Walk(obj, g => ok = g.BlocksRaycasts);
-        return ok;
-    }
+    public static bool AllowsRaycasts(SceneObject obj) => All(obj, static g => g.BlocksRaycasts);
 
-    /// <summary>Visits the groups from the object upwards while <paramref name="visit"/> returns true.</summary>
-    static void Walk(SceneObject obj, Func<CanvasGroup, bool> visit)
+    /// <summary>Whether <paramref name="holds"/> for every group from the object upwards, up to one that ignores parent groups.</summary>
+    static bool All(SceneObject obj, Func<CanvasGroup, bool> holds)
     {
         for (var t = obj.Transform; t != null; t = t.Parent)
         {
             bool stop = false;
-            foreach (var c in t.SceneObject.Components)
+            var components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (c is not CanvasGroup g || g.IsDestroyed || !g.Enabled) continue;
-                if (!visit(g)) return;
+                if (components[i] is not CanvasGroup g || g.IsDestroyed || !g.Enabled) continue;
+                if (!holds(g)) return false;
                 if (g.IgnoreParentGroups) stop = true;
             }
-            if (stop) return;
+            if (stop) return true;
         }
+        return true;
     }
 }

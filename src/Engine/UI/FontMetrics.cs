@@ -8,6 +8,10 @@ public static class FontMetrics
     public static IFontMetrics Current
     {
         get => _current;
-        set => _current = value ?? new HeadlessFontMetrics();
+        set
+        {
+            _current = value ?? new HeadlessFontMetrics();
+            UISystem.SetLayoutDirty(); // labels measure differently
+        }
     }
 }

@@ -7,7 +7,14 @@ public sealed class Image : Graphic, ILayoutElement
 {
     float _fillAmount = 1f;
 
-    public Sprite? Sprite { get; set; }
+    Sprite? _sprite;
+
+    /// <summary>The picture; its size is the image's preferred layout size.</summary>
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set => LayoutValue.Set(ref _sprite, value);
+    }
     public ImageType Type { get; set; } = ImageType.Simple;
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
     public FillOrigin FillOrigin { get; set; } = FillOrigin.Left;

@@ -32,11 +32,11 @@ public sealed class RectTransform : Transform
     /// <summary>Raised after the rect's size or pivot offset changed (also when the parent's did).</summary>
     public event Action? RectChanged;
 
-    public Vector2 AnchorMin { get => _anchorMin; set { _anchorMin = value; Apply(); } }
-    public Vector2 AnchorMax { get => _anchorMax; set { _anchorMax = value; Apply(); } }
-    public Vector2 Pivot { get => _pivot; set { _pivot = value; Apply(); } }
-    public Vector2 AnchoredPosition { get => _anchoredPosition; set { _anchoredPosition = value; Apply(); } }
-    public Vector2 SizeDelta { get => _sizeDelta; set { _sizeDelta = value; Apply(); } }
+    public Vector2 AnchorMin { get => _anchorMin; set { LayoutValue.Set(ref _anchorMin, value); Apply(); } }
+    public Vector2 AnchorMax { get => _anchorMax; set { LayoutValue.Set(ref _anchorMax, value); Apply(); } }
+    public Vector2 Pivot { get => _pivot; set { LayoutValue.Set(ref _pivot, value); Apply(); } }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set { LayoutValue.Set(ref _anchoredPosition, value); Apply(); } }
+    public Vector2 SizeDelta { get => _sizeDelta; set { LayoutValue.Set(ref _sizeDelta, value); Apply(); } }
 
     /// <summary>Lower-left corner's offset from the lower-left anchor.</summary>
     public Vector2 OffsetMin
@@ -45,8 +45,8 @@ public sealed class RectTransform : Transform
         set
         {
             var shift = value - OffsetMin;
-            _sizeDelta -= shift;
-            _anchoredPosition += shift * (Vector2.One - _pivot);
+            LayoutValue.Set(ref _sizeDelta, _sizeDelta - shift);
+            LayoutValue.Set(ref _anchoredPosition, _anchoredPosition + shift * (Vector2.One - _pivot));
             Apply();
         }
     }
@@ -58,8 +58,8 @@ public sealed class RectTransform : Transform
         set
         {
             var shift = value - OffsetMax;
-            _sizeDelta += shift;
-            _anchoredPosition += shift * _pivot;
+            LayoutValue.Set(ref _sizeDelta, _sizeDelta + shift);
+            LayoutValue.Set(ref _anchoredPosition, _anchoredPosition + shift * _pivot);
             Apply();
         }
     }
@@ -70,22 +70,22 @@ public sealed class RectTransform : Transform
     /// <summary>Sets anchors, pivot, position and size at once (one layout pass instead of five).</summary>
     public void Set(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
     {
-        _anchorMin = anchorMin;
-        _anchorMax = anchorMax;
-        _pivot = pivot;
-        _anchoredPosition = anchoredPosition;
-        _sizeDelta = sizeDelta;
+        LayoutValue.Set(ref _anchorMin, anchorMin);
+        LayoutValue.Set(ref _anchorMax, anchorMax);
+        LayoutValue.Set(ref _pivot, pivot);
+        LayoutValue.Set(ref _anchoredPosition, anchoredPosition);
+        LayoutValue.Set(ref _sizeDelta, sizeDelta);
         Apply();
     }
 
     /// <summary>Stretches over the whole parent, inset by the given margins.</summary>
     public void Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
     {
-        _anchorMin = Vector2.Zero;
-        _anchorMax = Vector2.One;
-        _pivot = new Vector2(0.5f);
-        _sizeDelta = new Vector2(-(left + right), -(bottom + top));
-        _anchoredPosition = new Vector2((left - right) / 2f, (bottom - top) / 2f);
+        LayoutValue.Set(ref _anchorMin, Vector2.Zero);
+        LayoutValue.Set(ref _anchorMax, Vector2.One);
+        LayoutValue.Set(ref _pivot, new Vector2(0.5f));
+        LayoutValue.Set(ref _sizeDelta, new Vector2(-(left + right), -(bottom + top)));
+        LayoutValue.Set(ref _anchoredPosition, new Vector2((left - right) / 2f, (bottom - top) / 2f));
         Apply();
     }
 
@@ -95,8 +95,10 @@ public sealed class RectTransform : Transform
         int i = (int)axis;
         var parent = ParentSize();
         var span = (_anchorMax - _anchorMin) * parent;
-        if (i == 0) _sizeDelta.X = size - span.X;
-        else _sizeDelta.Y = size - span.Y;
+        var sizeDelta = _sizeDelta;
+        if (i == 0) sizeDelta.X = size - span.X;
+        else sizeDelta.Y = size - span.Y;
+        LayoutValue.Set(ref _sizeDelta, sizeDelta);
         Apply();
     }
 
@@ -169,6 +171,7 @@ public sealed class RectTransform : Transform
         bool rectChanged = rect != _rect;
         _rect = rect;
         _written = position;
+        if (rectChanged || position != current) UISystem.SetLayoutDirty();
         if (position != current)
         {
             _writing = true;
@@ -196,6 +199,7 @@ public sealed class RectTransform : Transform
         var reference = AnchorReference(out _);
         _anchoredPosition = new Vector2(local.X, local.Y) - reference;
         _written = local;
+        UISystem.SetLayoutDirty();
     }
 
     protected override void OnParentSet()
@@ -207,6 +211,10 @@ public sealed class RectTransform : Transform
             _anchoredPosition = new Vector2(LocalPosition.X, LocalPosition.Y) - reference;
         }
         _rect = default; // force the children to follow the new size
+        UISystem.SetLayoutDirty();
         Apply();
     }
+
+    // The layout places children in sibling order.
+    protected override void OnSiblingIndexSet() => UISystem.SetLayoutDirty();
 }

@@ -11,6 +11,10 @@ namespace Mazeguard.Engine.UI;
 public sealed class Text : Graphic, ILayoutElement
 {
     string _value = "";
+    float _fontSize = 24f;
+    FontStyle _fontStyle;
+    bool _wrap = true, _richText = true;
+    float _lineSpacing = 1f;
     (string, float, FontStyle, float?, float, bool, bool, float, float, float, IFontMetrics)? _cacheKey;
     TextLayoutResult? _cache;
 
@@ -18,18 +22,18 @@ public sealed class Text : Graphic, ILayoutElement
     public Text() => RaycastTarget = false;
 
     /// <summary>The label's text (with markup when <see cref="RichText"/> is on).</summary>
-    public string Value { get => _value; set => _value = value ?? ""; }
-    public float FontSize { get; set; } = 24f;
-    public FontStyle FontStyle { get; set; }
+    public string Value { get => _value; set => LayoutValue.Set(ref _value, value ?? ""); }
+    public float FontSize { get => _fontSize; set => LayoutValue.Set(ref _fontSize, value); }
+    public FontStyle FontStyle { get => _fontStyle; set => LayoutValue.Set(ref _fontStyle, value); }
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
     /// <summary>Wrap lines at the rect's width; otherwise they run past it.</summary>
-    public bool Wrap { get; set; } = true;
+    public bool Wrap { get => _wrap; set => LayoutValue.Set(ref _wrap, value); }
     public VerticalWrapMode VerticalOverflow { get; set; } = VerticalWrapMode.Truncate;
-    public bool RichText { get; set; } = true;
+    public bool RichText { get => _richText; set => LayoutValue.Set(ref _richText, value); }
     public bool BestFit { get; set; }
     public float MinSize { get; set; } = 10f;
     public float MaxSize { get; set; } = 40f;
-    public float LineSpacing { get; set; } = 1f;
+    public float LineSpacing { get => _lineSpacing; set => LayoutValue.Set(ref _lineSpacing, value); }
 
     public List<RichSpan> Spans() =>
         RichText ? UI.RichText.Parse(_value) : _value.Length == 0 ? new List<RichSpan>() : new List<RichSpan> { new(_value, FontStyle.Normal, null, null) };

@@ -15,6 +15,8 @@ public static class UISystem
     {
         Canvases.Clear();
         _nextOrder = 0;
+        _layoutInputs = 0;
+        _settledAt = -1;
         EventSystem.Reset();
     }
 
@@ -47,7 +49,21 @@ public static class UISystem
     // Each frame's passes fill these instead of new lists; one is taken out while in use.
     static List<Canvas>? _layoutCanvases = new(), _hitCanvases = new();
 
-    /// <summary>Fits every canvas to the screen and runs the layout pass.</summary>
+    // Moves on with every change a layout pass reads: a rect's values, activity, sibling order,
+    // a layout component added, enabled or destroyed, its sizes or settings, a label's text.
+    static long _layoutInputs;
+    // The inputs' count when the last pass moved nothing, or -1: the layout is then where another
+    // pass would leave it, and passes are skipped until an input changes.
+    static long _settledAt = -1;
+
+    /// <summary>
+    /// Something a layout pass reads has changed, so the next pass runs. The engine's rects, layout
+    /// components and labels report their own changes; a custom <see cref="ILayoutElement"/> or
+    /// <see cref="LayoutGroup"/> whose sizes follow other state calls this when that state changes.
+    /// </summary>
+    public static void SetLayoutDirty() => _layoutInputs++;
+
+    /// <summary>Fits every canvas to the screen and runs the layout pass (skipped while nothing it reads has changed).</summary>
     public static void UpdateLayout()
     {
         var canvases = _layoutCanvases ?? new List<Canvas>();
@@ -55,11 +71,20 @@ public static class UISystem
         try
         {
             SortCanvasesInto(canvases);
+            // Most frames change nothing under the canvases; re-running a pass that moved nothing
+            // would move nothing again. A canvas before the first change is where its pass would
+            // leave it; every canvas from there on is laid out.
+            bool moved = false, rebuilt = false;
             foreach (var canvas in canvases)
             {
                 canvas.Refresh();
+                if (!rebuilt && _layoutInputs == _settledAt) continue;
+                rebuilt = true;
+                long before = _layoutInputs;
                 LayoutRebuilder.ForceRebuildLayoutImmediate(canvas.RectTransform);
+                moved |= _layoutInputs != before;
             }
+            if (rebuilt) _settledAt = moved ? -1 : _layoutInputs;
         }
         finally
         {

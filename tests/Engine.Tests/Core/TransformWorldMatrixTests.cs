@@ -4,8 +4,9 @@ using Mazeguard.Engine;
 namespace Mazeguard.Engine.Tests.Core;
 
 /// <summary>
-/// A transform keeps its world matrix between changes; every kind of change anywhere up its chain
-/// must give the matrix a fresh product of the local matrices, read before and after the change.
+/// A transform keeps its world matrix, rotation and scale between changes; every kind of change
+/// anywhere up its chain must give them fresh products of the local values, read before and after
+/// the change, whichever end of the chain is read first.
 /// </summary>
 public class TransformWorldMatrixTests
 {
@@ -31,11 +32,26 @@ public class TransformWorldMatrixTests
 
     static Matrix4x4 Product(Transform t) => t.Parent == null ? t.LocalMatrix : t.LocalMatrix * Product(t.Parent);
 
+    static Quaternion RotationProduct(Transform t) =>
+        t.Parent == null ? t.LocalRotation : Quaternion.Normalize(RotationProduct(t.Parent) * t.LocalRotation);
+
+    static Vector3 ScaleProduct(Transform t) => t.Parent == null ? t.LocalScale : t.LocalScale * ScaleProduct(t.Parent);
+
+    static void AssertWorldValues(Transform t)
+    {
+        Assert.Equal(Product(t), t.LocalToWorld);
+        Assert.True(Matrix4x4.Invert(Product(t), out var inverse));
+        Assert.Equal(inverse, t.WorldToLocal);
+        Assert.Equal(RotationProduct(t), t.Rotation);
+        Assert.Equal(ScaleProduct(t), t.LossyScale);
+    }
+
     public static TheoryData<string> Changes() => new()
     {
         "grandparent moves", "grandparent turns", "parent scales", "child moves",
         "reparented keeping world place", "reparented keeping local values", "unparented", "sibling reordered",
         "another object moves, the chain is read, then the grandparent moves",
+        "another chain moves",
     };
 
     static void Apply(string change, Chain c)
@@ -56,6 +72,7 @@ public class TransformWorldMatrixTests
                 Assert.Equal(Product(c.Child), c.Child.LocalToWorld);
                 c.Grandparent.LocalPosition += new Vector3(4, 0, -1);
                 break;
+            case "another chain moves": c.Other.LocalScale = new Vector3(4, 4, 4); break;
             default: throw new ArgumentException(change);
         }
     }
@@ -65,17 +82,45 @@ public class TransformWorldMatrixTests
     public void The_kept_world_matrix_follows_every_change_up_the_chain(string change)
     {
         var c = Build();
-        // Read first, so each transform holds a kept matrix when the change comes.
+        // Read first, so each transform holds kept values when the change comes.
         foreach (var t in new[] { c.Grandparent, c.Parent, c.Child, c.Other })
-            Assert.Equal(Product(t), t.LocalToWorld);
+            AssertWorldValues(t);
         var before = c.Child.LocalToWorld;
 
         Apply(change, c);
 
         foreach (var t in new[] { c.Grandparent, c.Parent, c.Child, c.Other })
-            Assert.Equal(Product(t), t.LocalToWorld);
-        if (change is not ("reparented keeping world place" or "unparented" or "sibling reordered"))
+            AssertWorldValues(t);
+        if (change is not ("reparented keeping world place" or "unparented" or "sibling reordered" or "another chain moves"))
             Assert.NotEqual(before, c.Child.LocalToWorld);
         Assert.Equal(Vector3.Transform(Vector3.Zero, Product(c.Child)), c.Child.Position);
+    }
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_child_read_before_its_parents_sees_their_change(string change)
+    {
+        var c = Build();
+        foreach (var t in new[] { c.Grandparent, c.Parent, c.Child, c.Other })
+            AssertWorldValues(t);
+
+        Apply(change, c);
+
+        // The child first: its parents' kept values are made afresh through its own read.
+        foreach (var t in new[] { c.Child, c.Parent, c.Grandparent, c.Other })
+            AssertWorldValues(t);
+    }
+
+    [Fact]
+    public void A_change_between_two_reads_of_the_same_child_is_seen_by_the_second()
+    {
+        var c = Build();
+        AssertWorldValues(c.Child);
+        c.Other.LocalPosition += Vector3.One; // the frame's other changes leave the chain's values standing
+        AssertWorldValues(c.Child);
+        c.Grandparent.LocalEulerAngles = new Vector3(0, 0, 90);
+        AssertWorldValues(c.Child);
+        c.Grandparent.LocalScale = new Vector3(1, 2, 3);
+        AssertWorldValues(c.Child);
     }
 }

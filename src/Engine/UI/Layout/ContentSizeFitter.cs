@@ -3,8 +3,11 @@ namespace Mazeguard.Engine.UI;
 /// <summary>Sizes its own rect to its layout size (a list's content grows with its items, a label with its text).</summary>
 public sealed class ContentSizeFitter : Component
 {
-    public FitMode HorizontalFit { get; set; }
-    public FitMode VerticalFit { get; set; }
+    FitMode _horizontalFit;
+    FitMode _verticalFit;
+
+    public FitMode HorizontalFit { get => _horizontalFit; set => LayoutValue.Set(ref _horizontalFit, value); }
+    public FitMode VerticalFit { get => _verticalFit; set => LayoutValue.Set(ref _verticalFit, value); }
 
     internal void Fit(int axis)
     {

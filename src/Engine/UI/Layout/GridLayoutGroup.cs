@@ -5,10 +5,15 @@ namespace Mazeguard.Engine.UI;
 /// <summary>Children in cells of one size, row by row from the top left.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100, 100);
-    public Vector2 Spacing { get; set; }
-    public GridConstraint Constraint { get; set; }
-    public int ConstraintCount { get; set; } = 2;
+    Vector2 _cellSize = new(100, 100);
+    Vector2 _spacing;
+    GridConstraint _constraint;
+    int _constraintCount = 2;
+
+    public Vector2 CellSize { get => _cellSize; set => LayoutValue.Set(ref _cellSize, value); }
+    public Vector2 Spacing { get => _spacing; set => LayoutValue.Set(ref _spacing, value); }
+    public GridConstraint Constraint { get => _constraint; set => LayoutValue.Set(ref _constraint, value); }
+    public int ConstraintCount { get => _constraintCount; set => LayoutValue.Set(ref _constraintCount, value); }
 
     public override void CalculateLayoutInput(int axis)
     {

@@ -3,13 +3,19 @@ namespace Mazeguard.Engine.UI;
 /// <summary>Children in a row or a column, with spacing, optional sizing and expansion into spare room.</summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
-    public float Spacing { get; set; }
+    float _spacing;
+    bool _childControlWidth = true;
+    bool _childControlHeight = true;
+    bool _childForceExpandWidth;
+    bool _childForceExpandHeight;
+
+    public float Spacing { get => _spacing; set => LayoutValue.Set(ref _spacing, value); }
     /// <summary>Sizes children's widths from their layout sizes; otherwise their own widths stand.</summary>
-    public bool ChildControlWidth { get; set; } = true;
-    public bool ChildControlHeight { get; set; } = true;
+    public bool ChildControlWidth { get => _childControlWidth; set => LayoutValue.Set(ref _childControlWidth, value); }
+    public bool ChildControlHeight { get => _childControlHeight; set => LayoutValue.Set(ref _childControlHeight, value); }
     /// <summary>Children share spare width (they count as flexible).</summary>
-    public bool ChildForceExpandWidth { get; set; }
-    public bool ChildForceExpandHeight { get; set; }
+    public bool ChildForceExpandWidth { get => _childForceExpandWidth; set => LayoutValue.Set(ref _childForceExpandWidth, value); }
+    public bool ChildForceExpandHeight { get => _childForceExpandHeight; set => LayoutValue.Set(ref _childForceExpandHeight, value); }
 
     protected abstract bool IsVertical { get; }
 

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Mazeguard.Engine.UI;
 
 /// <summary>
-/// Places (and, when asked, sizes) the active children of its object. The layout pass runs each
-/// frame before drawing: first every object's sizes are gathered from the leaves up, then groups
+/// Places (and, when asked, sizes) the active children of its object. The layout pass runs
+/// before drawing, in any frame after something it reads changed (<see cref="UISystem.SetLayoutDirty"/>):
+/// first every object's sizes are gathered from the leaves up, then groups
 /// place their children from the root down — widths first, then heights (wrapped text grows
 /// taller once its width is known).
 /// </summary>
@@ -15,9 +16,10 @@ public abstract class LayoutGroup : Component, ILayoutElement
     readonly float[] _totalFlexible = new float[2];
 
     RectOffset _padding = new();
+    TextAnchor _childAlignment = TextAnchor.UpperLeft;
 
-    public RectOffset Padding { get => _padding; set => _padding = value ?? new RectOffset(); }
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public RectOffset Padding { get => _padding; set => LayoutValue.Set(ref _padding, value ?? new RectOffset()); }
+    public TextAnchor ChildAlignment { get => _childAlignment; set => LayoutValue.Set(ref _childAlignment, value); }
 
     public RectTransform RectTransform => (RectTransform)Transform;
 
@@ -29,12 +31,19 @@ public abstract class LayoutGroup : Component, ILayoutElement
     public float FlexibleHeight => _totalFlexible[1];
     public int LayoutPriority => 0;
 
-    /// <summary>The children that take part: active, with a rect, not ignoring layout.</summary>
+    readonly List<RectTransform> _rectChildren = new();
+
+    /// <summary>
+    /// The children that take part: active, with a rect, not ignoring layout. The same list is
+    /// refilled at every call (the layout pass asks four times per group).
+    /// </summary>
     protected List<RectTransform> RectChildren()
     {
-        var list = new List<RectTransform>();
-        foreach (var child in Transform.Children)
-            if (child is RectTransform rt && rt.SceneObject.ActiveSelf && !LayoutUtility.IgnoresLayout(rt)) list.Add(rt);
+        var list = _rectChildren;
+        list.Clear();
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform rt && rt.SceneObject.ActiveSelf && !LayoutUtility.IgnoresLayout(rt)) list.Add(rt);
         return list;
     }
 

@@ -14,8 +14,9 @@ public static class LayoutUtility
 
     public static bool IgnoresLayout(RectTransform rect)
     {
-        foreach (var c in rect.SceneObject.Components)
-            if (c is LayoutElement { IgnoreLayout: true, Enabled: true, IsDestroyed: false }) return true;
+        var components = rect.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is LayoutElement { IgnoreLayout: true, Enabled: true, IsDestroyed: false }) return true;
         return false;
     }
 
@@ -23,8 +24,11 @@ public static class LayoutUtility
     {
         float value = fallback;
         int priority = int.MinValue;
-        foreach (var c in rect.SceneObject.Components)
+        // By index: walking the read-only list through its interface allocates.
+        var components = rect.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is not ILayoutElement e || c.IsDestroyed || !c.Enabled) continue;
             if (c is LayoutElement { IgnoreLayout: true }) continue;
             float v = property(e);

@@ -137,6 +137,35 @@ public class LauncherTests
     }
 
     [Fact]
+    public void After_a_shot_enemies_destroyed_unheard_leave_range_and_seen_and_the_rest_keep_their_order()
+    {
+        var fx = new LauncherFixture();
+        var a = fx.Enemy("A", new Vector3(1, 0, 0));
+        var b = fx.Enemy("B", new Vector3(0, 0, 1));
+        var c = fx.Enemy("C", new Vector3(-1, 0, 0));
+        var d = fx.Enemy("D", new Vector3(0, 0, -1));
+        var e = fx.Enemy("E", new Vector3(1, 0, 1));
+        var f = fx.Enemy("F", new Vector3(-1, 0, 1));
+        LauncherFixture.Step(0.1f);
+        // B is put away (the range hears it leave at the next step, so it stays seen); D and F
+        // are destroyed, which the range does not hear.
+        b.SceneObject.SetActive(false);
+        SceneObject.DestroyImmediate(d.SceneObject);
+        SceneObject.DestroyImmediate(f.SceneObject);
+        fx.Launcher._enemies_in_range.Clear();
+        fx.Launcher._enemies_in_range.AddRange(new[] { a, b, c, d, f, e });
+        fx.Launcher._enemies_seen.Clear();
+        fx.Launcher._enemies_seen.AddRange(new[] { e, f, d, c, b, a });
+        fx.Launcher._new_enemy_in_range = false; // no re-sort: the range keeps its own order
+
+        LauncherFixture.Step(1.3f); // the first shot at 0.5, its attack wait over at 1.3
+
+        Assert.Equal(1, fx.Shots);
+        Assert.Equal(new[] { a, c, e }, fx.Launcher._enemies_in_range);
+        Assert.Equal(new[] { e, c, b, a }, fx.Launcher._enemies_seen);
+    }
+
+    [Fact]
     public void An_inactive_launcher_does_not_fire_and_a_reactivation_after_a_short_pause_fires_after_one_wind_up()
     {
         var fx = new LauncherFixture();

@@ -26,6 +26,8 @@ public class TargetingOrderTests
     [InlineData("highest health", "E", "A:0:10:50 B:0:10:300 C:0:10:100", "B C A")]
     [InlineData("first seen", "C A E B", "A:0:0:0 B:0:0:0 C:0:0:0", "C A B")]
     [InlineData("most recently seen", "C A E B", "A:0:0:0 B:0:0:0 C:0:0:0", "B A C")]
+    [InlineData("first seen", "D C E A", "A:0:0:0 B:0:0:0 C:0:0:0 D:0:0:0", "D C A")]
+    [InlineData("most recently seen", "D C E A", "A:0:0:0 B:0:0:0 C:0:0:0 D:0:0:0", "A C D")]
     public void Each_rule_orders_the_enemies_in_range(string rule, string seen, string in_range, string expected)
     {
         var enemies = new Dictionary<string, EnemyController>();

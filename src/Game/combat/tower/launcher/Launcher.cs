@@ -247,12 +247,15 @@ public class Launcher : Component, ITriggerHandler, Enemy.ITriggeredLauncher
         _tower_transform.TweenLookAt(target.Transform.Position, 0.1f);
     }
 
+    /// <summary>Drops the enemies in range that were destroyed or put away, from range and from seen.</summary>
     void CleanEnemiesInRange()
     {
-        var gone = _enemies_in_range.Where(e => e.IsDestroyed || !e.SceneObject.ActiveInHierarchy).ToList();
-        foreach (var enemy in gone)
+        // From the back, so the walk removes as it goes without a list of the gone.
+        for (int i = _enemies_in_range.Count - 1; i >= 0; i--)
         {
-            _enemies_in_range.Remove(enemy);
+            var enemy = _enemies_in_range[i];
+            if (!enemy.IsDestroyed && enemy.SceneObject.ActiveInHierarchy) continue;
+            _enemies_in_range.RemoveAt(i);
             _enemies_seen.Remove(enemy);
         }
     }

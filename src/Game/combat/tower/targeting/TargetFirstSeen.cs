@@ -4,5 +4,5 @@ namespace Mazeguard.Tower;
 public class TargetFirstSeen : TargetingType
 {
     public override List<Enemy.Controller> UpdateEnemiesInRange(List<Enemy.Controller> enemies_in_range, List<Enemy.Controller> enemies_seen) =>
-        enemies_seen.Where(enemies_in_range.Contains).ToList();
+        SeenInRange.Of(enemies_seen, enemies_in_range, newest_first: false);
 }

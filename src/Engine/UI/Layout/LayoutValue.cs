@@ -1,0 +1,12 @@
+namespace Mazeguard.Engine.UI;
+
+/// <summary>Setting a value the layout pass reads: a new one makes the next pass run.</summary>
+internal static class LayoutValue
+{
+    internal static void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        UISystem.SetLayoutDirty();
+    }
+}

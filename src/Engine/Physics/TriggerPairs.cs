@@ -341,7 +341,8 @@ internal static class TriggerPairs
         // that leave are touched, each replaced by the list's last (the list's order is no one's).
         int count = All.Count, exits = 0;
         Grow(ref _sweep, count);
-        int slices = count >= ParallelFrom && Environment.ProcessorCount > 1 ? Math.Min(MaxSlices, (count + 4 * SliceSize - 1) / (4 * SliceSize)) : 1;
+        // Telling a pair apart is one read: only many thousands of them pay for waking the pool's threads.
+        int slices = count >= 8 * ParallelFrom && Environment.ProcessorCount > 1 ? Math.Min(MaxSlices, (count + 16 * SliceSize - 1) / (16 * SliceSize)) : 1;
         if (slices == 1) ClassifySlice(0, 0, count);
         else InSlices(count, slices, Classify);
         for (int i = count - 1; i >= 0; i--)

@@ -93,51 +93,71 @@ public class Transform
     // from: an enemy's step leaves the spawner's and level's matrices standing for the next enemy.
     // These counts are a transform's own (ints, kept small beside thousands of enemies' parts), so
     // one could only come round to a kept value after billions of changes of that one transform.
-    // The physics step reads world values from several threads at once while nothing changes: a
-    // kept value is written before the count or stamp that vouches for it, and read after it.
+    // The physics step reads world values from several threads at once while nothing changes (see
+    // KeptWorldValue).
     int _version;
 
     /// <summary>Local to world; row-vector convention (Vector3.Transform(p, LocalToWorld)).</summary>
-    public Matrix4x4 LocalToWorld
+    public Matrix4x4 LocalToWorld => World<Matrix4x4, WorldMatrix>(this);
+
+    KeptWorldValue<Matrix4x4> _world = new();
+
+    /// <summary>A kept world value of <paramref name="t"/>, made again from its own and its parent's only when either changed.</summary>
+    static T World<T, TRule>(Transform t) where T : struct where TRule : IWorldValue<T>
     {
-        get
+        ref var kept = ref TRule.Kept(t);
+        long stamp = ChangeStamp;
+        if (kept.StandsAt(stamp)) return kept.Value;
+        if (t.Parent == null)
         {
-            long stamp = ChangeStamp;
-            if (Volatile.Read(ref _worldStamp) == stamp) return _world;
-            if (Parent == null)
-            {
-                if (Volatile.Read(ref _worldOf) != _version) MakeWorld(LocalMatrix, 0);
-            }
-            else
-            {
-                var parent = Parent.LocalToWorld;
-                if (Volatile.Read(ref _worldOf) != _version || _worldParentOf != Parent._worldMade) MakeWorld(LocalMatrix * parent, Parent._worldMade);
-            }
-            Volatile.Write(ref _worldStamp, stamp);
-            return _world;
+            if (!kept.MadeFrom(t._version, 0)) kept.Make(TRule.Local(t), t._version, 0);
         }
+        else
+        {
+            var parent = World<T, TRule>(t.Parent);
+            int made = TRule.Kept(t.Parent).Made;
+            if (!kept.MadeFrom(t._version, made)) kept.Make(TRule.Combine(TRule.Local(t), parent), t._version, made);
+        }
+        return kept.Confirm(stamp);
     }
 
-    void MakeWorld(Matrix4x4 world, int parentMade)
+    /// <summary>How one kind of world value is kept, read locally and combined with the parent's.</summary>
+    interface IWorldValue<T> where T : struct
     {
-        _world = world;
-        _worldParentOf = parentMade;
-        _worldMade++;
-        Volatile.Write(ref _worldOf, _version);
+        static abstract ref KeptWorldValue<T> Kept(Transform t);
+        static abstract T Local(Transform t);
+        static abstract T Combine(T local, T parent);
     }
 
-    Matrix4x4 _world;
-    long _worldStamp = -1;
-    int _worldOf = -1, _worldParentOf = -1, _worldMade;
+    struct WorldMatrix : IWorldValue<Matrix4x4>
+    {
+        public static ref KeptWorldValue<Matrix4x4> Kept(Transform t) => ref t._world;
+        public static Matrix4x4 Local(Transform t) => t.LocalMatrix;
+        public static Matrix4x4 Combine(Matrix4x4 local, Matrix4x4 parent) => local * parent;
+    }
+
+    struct WorldRotation : IWorldValue<Quaternion>
+    {
+        public static ref KeptWorldValue<Quaternion> Kept(Transform t) => ref t._rotation;
+        public static Quaternion Local(Transform t) => t._localRotation;
+        public static Quaternion Combine(Quaternion local, Quaternion parent) => Quaternion.Normalize(parent * local);
+    }
+
+    struct WorldScale : IWorldValue<Vector3>
+    {
+        public static ref KeptWorldValue<Vector3> Kept(Transform t) => ref t._scale;
+        public static Vector3 Local(Transform t) => t._localScale;
+        public static Vector3 Combine(Vector3 local, Vector3 parent) => local * parent;
+    }
 
     public Matrix4x4 WorldToLocal
     {
         get
         {
             var world = LocalToWorld;
-            if (_inverseOf == _worldMade) return _inverse;
+            if (_inverseOf == _world.Made) return _inverse;
             _inverse = Matrix4x4.Invert(world, out var inv) ? inv : Matrix4x4.Identity;
-            _inverseOf = _worldMade;
+            _inverseOf = _world.Made;
             return _inverse;
         }
     }
@@ -153,38 +173,12 @@ public class Transform
 
     public Quaternion Rotation
     {
-        get
-        {
-            long stamp = ChangeStamp;
-            if (Volatile.Read(ref _rotationStamp) == stamp) return _rotation;
-            if (Parent == null)
-            {
-                if (Volatile.Read(ref _rotationOf) != _version) MakeRotation(_localRotation, 0);
-            }
-            else
-            {
-                var parent = Parent.Rotation;
-                if (Volatile.Read(ref _rotationOf) != _version || _rotationParentOf != Parent._rotationMade)
-                    MakeRotation(Quaternion.Normalize(parent * _localRotation), Parent._rotationMade);
-            }
-            Volatile.Write(ref _rotationStamp, stamp);
-            return _rotation;
-        }
+        get => World<Quaternion, WorldRotation>(this);
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
-    void MakeRotation(Quaternion rotation, int parentMade)
-    {
-        _rotation = rotation;
-        _rotationParentOf = parentMade;
-        _rotationMade++;
-        Volatile.Write(ref _rotationOf, _version);
-    }
-
     // Kept as the world matrix is.
-    Quaternion _rotation;
-    long _rotationStamp = -1;
-    int _rotationOf = -1, _rotationParentOf = -1, _rotationMade;
+    KeptWorldValue<Quaternion> _rotation = new();
 
     public Vector3 EulerAngles
     {
@@ -192,38 +186,10 @@ public class Transform
         set => Rotation = MathX.Euler(value);
     }
 
-    public Vector3 LossyScale
-    {
-        get
-        {
-            long stamp = ChangeStamp;
-            if (Volatile.Read(ref _scaleStamp) == stamp) return _scale;
-            if (Parent == null)
-            {
-                if (Volatile.Read(ref _scaleOf) != _version) MakeScale(_localScale, 0);
-            }
-            else
-            {
-                var parent = Parent.LossyScale;
-                if (Volatile.Read(ref _scaleOf) != _version || _scaleParentOf != Parent._scaleMade) MakeScale(_localScale * parent, Parent._scaleMade);
-            }
-            Volatile.Write(ref _scaleStamp, stamp);
-            return _scale;
-        }
-    }
-
-    void MakeScale(Vector3 scale, int parentMade)
-    {
-        _scale = scale;
-        _scaleParentOf = parentMade;
-        _scaleMade++;
-        Volatile.Write(ref _scaleOf, _version);
-    }
+    public Vector3 LossyScale => World<Vector3, WorldScale>(this);
 
     // Kept as the world matrix is.
-    Vector3 _scale;
-    long _scaleStamp = -1;
-    int _scaleOf = -1, _scaleParentOf = -1, _scaleMade;
+    KeptWorldValue<Vector3> _scale = new();
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);

@@ -18,8 +18,9 @@ internal sealed class SpatialGrid
     int[] _heads = Array.Empty<int>();
     int[] _next = Array.Empty<int>();
     int[] _entryItem = Array.Empty<int>();
-    int[] _stamp = Array.Empty<int>();
-    int _entries, _stampNow;
+    // The queries' own record of the items returned (a searcher on another thread brings its own).
+    readonly QueryStamps _stamps = new();
+    int _entries, _idLimit;
     int _u, _v, _cols, _rows;
     double _originU, _originV, _cellSize, _inverseCell;
     bool _hasCells;
@@ -33,11 +34,8 @@ internal sealed class SpatialGrid
         _loose.Clear();
         _entries = 0;
         _hasCells = false;
-        if (_stamp.Length < idLimit)
-        {
-            _stamp = new int[Math.Max(idLimit, _stamp.Length * 2)];
-            _stampNow = 0;
-        }
+        _idLimit = idLimit;
+        _stamps.Reserve(idLimit);
 
         // The extent of the finite boxes and their mean width pick the axes and the cell size.
         var min = new Vector3(float.PositiveInfinity);
@@ -95,13 +93,7 @@ internal sealed class SpatialGrid
     }
 
     /// <summary>Adds to <paramref name="into"/>, once each, the items in the cells that the box touches (not the loose ones).</summary>
-    public void Query(Vector3 min, Vector3 max, List<int> into)
-    {
-        if (!_hasCells || !CellRange(min, max, out int c0, out int c1, out int r0, out int r1)) return;
-        int stamp = NextStamp();
-        for (int r = r0; r <= r1; r++)
-            for (int c = c0; c <= c1; c++) Collect(r * _cols + c, _stamp, stamp, into);
-    }
+    public void Query(Vector3 min, Vector3 max, List<int> into) => Query(min, max, into, _stamps);
 
     /// <summary>
     /// The same query with the caller's own record of the items already returned, so that queries
@@ -110,7 +102,7 @@ internal sealed class SpatialGrid
     public void Query(Vector3 min, Vector3 max, List<int> into, QueryStamps stamps)
     {
         if (!_hasCells || !CellRange(min, max, out int c0, out int c1, out int r0, out int r1)) return;
-        if (stamps.Stamp.Length < _stamp.Length) stamps.Stamp = new int[_stamp.Length];
+        stamps.Reserve(_idLimit);
         int stamp = stamps.Next();
         for (int r = r0; r <= r1; r++)
             for (int c = c0; c <= c1; c++) Collect(r * _cols + c, stamps.Stamp, stamp, into);
@@ -121,6 +113,12 @@ internal sealed class SpatialGrid
     {
         internal int[] Stamp = Array.Empty<int>();
         int _now;
+
+        /// <summary>Makes room for items below <paramref name="idLimit"/>.</summary>
+        internal void Reserve(int idLimit)
+        {
+            if (Stamp.Length < idLimit) Stamp = new int[Math.Max(idLimit, Stamp.Length * 2)];
+        }
 
         internal int Next()
         {
@@ -186,7 +184,7 @@ internal sealed class SpatialGrid
         double first = Math.Floor((a0 - pad - originA) * _inverseCell), last = Math.Floor((a1 + pad - originA) * _inverseCell);
         if (last < 0 || first > limitA - 1) return;
         int from0 = (int)Math.Max(first, 0), to0 = (int)Math.Min(last, limitA - 1);
-        int stamp = NextStamp();
+        int stamp = _stamps.Next();
         double cell = _cellSize;
         for (int a = from0; a <= to0; a++)
         {
@@ -197,7 +195,7 @@ internal sealed class SpatialGrid
             double fb = Math.Floor((bLo - pad - originB) * _inverseCell), lb = Math.Floor((bHi + pad - originB) * _inverseCell);
             if (lb < 0 || fb > limitB - 1) continue;
             int b0i = (int)Math.Max(fb, 0), b1i = (int)Math.Min(lb, limitB - 1);
-            for (int b = b0i; b <= b1i; b++) Collect(alongU ? b * _cols + a : a * _cols + b, _stamp, stamp, into);
+            for (int b = b0i; b <= b1i; b++) Collect(alongU ? b * _cols + a : a * _cols + b, _stamps.Stamp, stamp, into);
         }
     }
 
@@ -223,16 +221,6 @@ internal sealed class SpatialGrid
             stamps[item] = stamp;
             into.Add(item);
         }
-    }
-
-    int NextStamp()
-    {
-        if (++_stampNow == int.MaxValue)
-        {
-            Array.Clear(_stamp);
-            _stampNow = 1;
-        }
-        return _stampNow;
     }
 
     /// <summary>The cells a box covers, clamped to the grid; false when it lies outside it (or is not a number).</summary>

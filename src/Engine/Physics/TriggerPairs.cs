@@ -41,12 +41,10 @@ internal static class TriggerPairs
     static bool[] _loose = Array.Empty<bool>();
     static int[] _listeners = Array.Empty<int>();
     static Bounds[] _listenerBounds = Array.Empty<Bounds>();
-    static long[] _fresh = Array.Empty<long>();
-    static Collider[] _freshFinders = Array.Empty<Collider>();
-    static int _freshCount;
+    // New pairs by their colliders' places in the live list (lower first), with the collider that found each.
+    static readonly SortedByKey<Collider> Fresh = new();
     static readonly List<TriggerPair> Entered = new();
-    static TriggerPair[] _exits = Array.Empty<TriggerPair>();
-    static long[] _exitOrders = Array.Empty<long>();
+    static readonly SortedByKey<TriggerPair> Exits = new();
 
     internal static void Reset()
     {
@@ -60,7 +58,8 @@ internal static class TriggerPairs
         All.Clear();
         Free.Clear();
         Array.Clear(_live);
-        Array.Clear(_freshFinders);
+        Fresh.Clear();
+        Exits.Clear();
         Entered.Clear();
     }
 
@@ -101,7 +100,7 @@ internal static class TriggerPairs
     /// <summary>
     /// Finds every touching pair (at least one a trigger, one of the two objects listening, two
     /// objects): a pair kept from the last step is marked seen; a new one is put in
-    /// <see cref="_fresh"/> as the two colliders' places in the live list, lower first. A large
+    /// <see cref="Fresh"/> as the two colliders' places in the live list, lower first. A large
     /// scene is searched in slices of the live list side by side: the search only reads the
     /// step's arrays (the colliders' world boxes and shapes are worked out before it starts), each pair is
     /// met from one collider only, and what would change the pair lists waits until all are done.
@@ -116,7 +115,7 @@ internal static class TriggerPairs
         Grow(ref _loose, n);
         Grow(ref _listeners, n);
         Grow(ref _listenerBounds, n);
-        int slices = n >= ParallelFrom && Environment.ProcessorCount > 1 ? Math.Min(MaxSlices, (n + SliceSize - 1) / SliceSize) : 1;
+        int slices = Slices(n, ParallelFrom, SliceSize);
         while (_searchers.Count < slices) _searchers.Add(new Searcher());
         // A step cut short by a fault leaves nothing behind for this one.
         for (int k = 0; k < slices; k++) _searchers[k].Clear();
@@ -129,7 +128,7 @@ internal static class TriggerPairs
             _listeners[t] = i;
             _listenerBounds[t++] = _liveBounds[i];
         }
-        _freshCount = 0;
+        Fresh.Clear();
         if (t > 0)
         {
             Grid.Build(_listeners, _listenerBounds, t, n);
@@ -156,6 +155,10 @@ internal static class TriggerPairs
 
     static readonly Action<int, int, int> Prepare = (_, from, to) => PrepareSlice(from, to);
     static readonly Action<int, int, int> Search = (k, from, to) => SearchSlice(_searchers[k], from, to);
+
+    /// <summary>How many slices <paramref name="count"/> items are worked in: one below <paramref name="from"/> or on one core.</summary>
+    static int Slices(int count, int from, int perSlice) =>
+        count >= from && Environment.ProcessorCount > 1 ? Math.Min(MaxSlices, (count + perSlice - 1) / perSlice) : 1;
 
     // On its own: the lambda's captures would otherwise be allocated on every step, sliced or not.
     static void InSlices(int n, int slices, Action<int, int, int> work) =>
@@ -233,7 +236,7 @@ internal static class TriggerPairs
             s.Moves.Add((earlier, a));
             return;
         }
-        s.AddFresh(((long)Math.Min(i, j) << 32) | (uint)Math.Max(i, j), a);
+        s.Fresh.Add(((long)Math.Min(i, j) << 32) | (uint)Math.Max(i, j), a);
     }
 
     static TriggerPair? FoundBy(Collider finder, Collider other, Collider x, Collider y)
@@ -253,18 +256,8 @@ internal static class TriggerPairs
             Link(pair, finder);
         }
         s.Moves.Clear();
-        for (int k = 0; k < s.FreshCount; k++)
-        {
-            if (_freshCount == _fresh.Length)
-            {
-                Array.Resize(ref _fresh, Math.Max(64, _fresh.Length * 2));
-                Array.Resize(ref _freshFinders, _fresh.Length);
-            }
-            _fresh[_freshCount] = s.Fresh[k];
-            _freshFinders[_freshCount++] = s.FreshFinders[k];
-        }
-        Array.Clear(s.FreshFinders, 0, s.FreshCount);
-        s.FreshCount = 0;
+        Fresh.AddAll(s.Fresh);
+        s.Fresh.Clear();
     }
 
     /// <summary>One slice's scratch: its candidates, its own query stamps, and what it found that changes the lists.</summary>
@@ -273,37 +266,23 @@ internal static class TriggerPairs
         public readonly List<int> Candidates = new();
         public readonly SpatialGrid.QueryStamps Stamps = new();
         public readonly List<(TriggerPair, Collider)> Moves = new();
-        public long[] Fresh = Array.Empty<long>();
-        public Collider[] FreshFinders = Array.Empty<Collider>();
-        public int FreshCount;
+        public readonly SortedByKey<Collider> Fresh = new();
 
         public void Clear()
         {
             Moves.Clear();
-            Array.Clear(FreshFinders, 0, FreshCount);
-            FreshCount = 0;
-        }
-
-        public void AddFresh(long pair, Collider finder)
-        {
-            if (FreshCount == Fresh.Length)
-            {
-                Array.Resize(ref Fresh, Math.Max(16, Fresh.Length * 2));
-                Array.Resize(ref FreshFinders, Fresh.Length);
-            }
-            Fresh[FreshCount] = pair;
-            FreshFinders[FreshCount++] = finder;
+            Fresh.Clear();
         }
     }
 
     /// <summary>Makes the new pairs in the order in which testing every pair in turn would meet them.</summary>
     static void MakeFreshPairs()
     {
-        Array.Sort(_fresh, _freshFinders, 0, _freshCount);
-        for (int k = 0; k < _freshCount; k++)
+        Fresh.Sort();
+        for (int k = 0; k < Fresh.Count; k++)
         {
-            var a = _live[(int)(_fresh[k] >> 32)];
-            var b = _live[(int)_fresh[k]];
+            var a = _live[(int)(Fresh.Key(k) >> 32)];
+            var b = _live[(int)Fresh.Key(k)];
             // The trigger side comes first, so its handlers hear of the pair first.
             var (x, y) = !a.IsTrigger && b.IsTrigger ? (b, a) : (a, b);
             var pair = Free.Count > 0 ? Free.Pop() : new TriggerPair();
@@ -314,11 +293,11 @@ internal static class TriggerPairs
             pair.Order = _order++;
             pair.Seen = _step;
             pair.Dropped = false;
-            Link(pair, _freshFinders[k]);
+            Link(pair, Fresh.Item(k));
             All.Add(pair);
             Entered.Add(pair);
         }
-        Array.Clear(_freshFinders, 0, _freshCount);
+        Fresh.Clear();
     }
 
     const byte SweepKept = 0, SweepExit = 1, SweepDropped = 2;
@@ -339,10 +318,10 @@ internal static class TriggerPairs
         // Sweep: pairs not found this step exit, dropped ones go quietly; both leave the lists. In a
         // large scene the pairs are first told apart in slices (a read of each); then only the few
         // that leave are touched, each replaced by the list's last (the list's order is no one's).
-        int count = All.Count, exits = 0;
+        int count = All.Count;
         Grow(ref _sweep, count);
         // Telling a pair apart is one read: only many thousands of them pay for waking the pool's threads.
-        int slices = count >= 8 * ParallelFrom && Environment.ProcessorCount > 1 ? Math.Min(MaxSlices, (count + 16 * SliceSize - 1) / (16 * SliceSize)) : 1;
+        int slices = Slices(count, 8 * ParallelFrom, 16 * SliceSize);
         if (slices == 1) ClassifySlice(0, 0, count);
         else InSlices(count, slices, Classify);
         for (int i = count - 1; i >= 0; i--)
@@ -352,13 +331,7 @@ internal static class TriggerPairs
             if (_sweep[i] == SweepDropped) Recycle(p);
             else
             {
-                if (exits == _exits.Length)
-                {
-                    Array.Resize(ref _exits, Math.Max(16, exits * 2));
-                    Array.Resize(ref _exitOrders, _exits.Length);
-                }
-                _exits[exits] = p;
-                _exitOrders[exits++] = p.Order;
+                Exits.Add(p.Order, p);
                 Unlink(p);
             }
             // From the back: whatever stands last now stays.
@@ -366,15 +339,16 @@ internal static class TriggerPairs
             All[i] = All[last];
             All.RemoveAt(last);
         }
-        if (exits == 0 && Entered.Count == 0) return;
-        Array.Sort(_exitOrders, _exits, 0, exits);
+        if (Exits.Count == 0 && Entered.Count == 0) return;
+        Exits.Sort();
 
         try
         {
-            for (int i = 0; i < exits; i++)
+            for (int i = 0; i < Exits.Count; i++)
             {
-                Send(_exits[i].A, _exits[i].B, enter: false);
-                Send(_exits[i].B, _exits[i].A, enter: false);
+                var pair = Exits.Item(i);
+                Send(pair.A, pair.B, enter: false);
+                Send(pair.B, pair.A, enter: false);
             }
             foreach (var pair in Entered)
             {
@@ -384,8 +358,8 @@ internal static class TriggerPairs
         }
         finally
         {
-            for (int i = 0; i < exits; i++) Recycle(_exits[i]);
-            Array.Clear(_exits, 0, exits);
+            for (int i = 0; i < Exits.Count; i++) Recycle(Exits.Item(i));
+            Exits.Clear();
             Entered.Clear();
         }
     }

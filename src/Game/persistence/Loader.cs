@@ -98,10 +98,8 @@ public class Loader
     public Task<bool> SaveInBackground<T>(T data, bool verbose_logging)
     {
         RequireScrambleKey();
-        if (SaveSnapshot.TryCopy(data, out var copy))
-            return SaveWriter.Queue(() => Serialise(copy) is { } text && Write(text, verbose_logging));
-        var json = Serialise(data);
-        return json == null ? Task.FromResult(false) : SaveWriter.Queue(() => Write(json, verbose_logging));
+        var text = SaveSnapshot.TextForWorker(data, Serialise);
+        return SaveWriter.Queue(() => text() is { } json && Write(json, verbose_logging));
     }
 
     string? Serialise<T>(T data)

@@ -45,6 +45,17 @@ public static class SaveSnapshot
         }
     }
 
+    /// <summary>
+    /// What the save worker will turn into text: a copy of <paramref name="data"/> taken now and
+    /// serialised when the worker asks, or, when it cannot be copied, the text serialised now.
+    /// </summary>
+    public static Func<string?> TextForWorker<T>(T data, Func<T, string?> serialise)
+    {
+        if (TryCopy(data, out var copy)) return () => serialise((T)copy);
+        var text = serialise(data);
+        return () => text;
+    }
+
     /// <summary>Whether values of the type are copied by <see cref="TryCopy"/> (as far as their declared types tell).</summary>
     public static bool CanCopy(Type type) => PlanFor(type).Kind != Kind.None;
 

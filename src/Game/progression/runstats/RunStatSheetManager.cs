@@ -160,12 +160,12 @@ public partial class RunStatSheetManager : Component
     {
         var loader = _json_loader;
         var owner = Name;
-        string? json = SaveSnapshot.TryCopy(data, out var copy) ? null : loader.ToJson(data);
+        var text = SaveSnapshot.TextForWorker(data, loader.ToJson);
         return SaveWriter.Queue(() =>
         {
             try
             {
-                loader.Save(path, json ?? loader.ToJson(copy), false, true);
+                loader.Save(path, text()!, false, true);
                 return true;
             }
             catch (Exception ex)

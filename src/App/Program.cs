@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Mazeguard.Backend;
 using Mazeguard.Engine;
 using Mazeguard.Engine.Desktop;
@@ -45,15 +46,13 @@ public static class Program
             }
             else Log.Info($"[App] Backend at {backendUrl}");
             var game = new MazeguardGame(backendUrl);
+            // Ctrl+C and a polite kill end the loop through the normal quit path, so the quit
+            // callbacks run and the game is saved, in the window as headless.
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
             if (options.Headless)
             {
                 if (options.ScreenshotPath != null) Log.Warning("[App] No screenshot without a window (--headless)");
-                // Ctrl+C ends the loop through the normal quit path, so the quit callbacks run.
-                Console.CancelKeyPress += (_, e) =>
-                {
-                    e.Cancel = true;
-                    Application.Quit();
-                };
                 HeadlessHost.Run(game, AppFiles.ContentDirectory, options.Frames);
                 return 0;
             }
@@ -80,6 +79,12 @@ public static class Program
             Log.Info("[App] Mazeguard stopped");
             Log.CloseFile();
         }
+    }
+
+    static void QuitOnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        Application.Quit();
     }
 
     /// <summary>

@@ -103,7 +103,12 @@ public sealed class DesktopHost
     /// <summary>Runs and draws one frame; false once the window closes, the game quits or the frame budget is spent.</summary>
     public bool Frame(IGame game)
     {
-        if (_closed || ShouldStop()) return false;
+        if (_closed) return false;
+        if (ShouldStop())
+        {
+            WriteQuitScreenshot();
+            return false;
+        }
         bool last = _options.Frames is int n && _frame + 1 >= n;
         bool asked = last && _options.ScreenshotPath != null;
         if (asked) _screenshotRequest = _options.ScreenshotPath;
@@ -123,6 +128,20 @@ public sealed class DesktopHost
 
         _frame++;
         return !last;
+    }
+
+    /// <summary>
+    /// A screenshot asked for without a frame budget shows the game as it stood when it quit: the
+    /// scene is drawn once more, without a step, and written.
+    /// </summary>
+    void WriteQuitScreenshot()
+    {
+        if (_options.ScreenshotPath == null || _options.Frames != null || _frame == 0) return;
+        Raylib.BeginDrawing();
+        _drawer.DrawFrame();
+        Overlays.DrawAll();
+        if (!WriteScreenshot(_options.ScreenshotPath)) ScreenshotFailed = true;
+        Raylib.EndDrawing();
     }
 
     /// <summary>Runs the quit callbacks, then releases the overlays, faces, sound device and window.</summary>

@@ -1,4 +1,5 @@
 using Mazeguard.Game.Tests.Support;
+using Mazeguard.App;
 
 namespace Mazeguard.Game.Tests.Smoke;
 
@@ -58,6 +59,20 @@ public class CommandLineTests
         Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}\n{run.Output}");
         var line = Assert.Single(run.ErrorLines);
         Assert.Equal("mazeguard: no display found (DISPLAY and WAYLAND_DISPLAY are not set); run with --headless or under a display", line);
+    }
+
+    [Fact]
+    public async Task A_display_that_is_set_but_answers_nothing_is_one_line_not_a_crash()
+    {
+        var work = Directory.CreateTempSubdirectory("mazeguard-cli").FullName;
+        var nowhere = new Dictionary<string, string?> { ["DISPLAY"] = ":4817", ["WAYLAND_DISPLAY"] = null };
+
+        var run = await AppProcess.Run(["--data-dir", work, "--frames", "2"], Limit, environment: nowhere);
+
+        AssertNoCrash(run);
+        Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}\n{run.Output}");
+        var line = Assert.Single(run.ErrorLines);
+        Assert.Equal("mazeguard: " + DisplayCheck.Unreachable(":4817"), line);
     }
 
     [Fact]

@@ -69,3 +69,71 @@ public class WindowSmokeTests
         Assert.True(faults.Count == 0, "the App reported faults:\n" + string.Join("\n", faults));
     }
 }
+
+/// <summary>
+/// A window run without a frame budget, ended by a polite kill (as a logout or a terminal's Ctrl+C would): it
+/// quits through the ordinary path, which saves, and writes the screenshot asked for at quit.
+/// </summary>
+public class WindowQuitTests
+{
+    static readonly TimeSpan Limit = TimeSpan.FromSeconds(150);
+
+    [Fact]
+    public async Task A_killed_window_saves_and_writes_its_screenshot_at_quit()
+    {
+        var xvfb = AppProcess.FindOnPath("xvfb-run")
+            ?? throw new InvalidOperationException("xvfb-run is not installed (apt-get install xvfb xauth libgl1-mesa-dri); .ci/run installs it");
+        var dll = AppProcess.AppAssembly();
+        var work = Directory.CreateTempSubdirectory("mazeguard-quit").FullName;
+        var shot = Path.Combine(work, "shot.png");
+        var data = Path.Combine(work, "data");
+        var pidFile = Path.Combine(work, "pid");
+        var logFile = Path.Combine(data, "mazeguard.log");
+
+        // The shell records the game's own process, so the signal reaches the game and not xvfb-run.
+        var psi = new ProcessStartInfo(xvfb)
+        {
+            WorkingDirectory = Path.GetDirectoryName(dll)!,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x800x24", "sh", "-c", "dotnet \"$0\" --data-dir \"$1\" --screenshot \"$2\" & echo $! > \"$3\"; wait $!", dll, data, shot, pidFile })
+            psi.ArgumentList.Add(a);
+
+        using var process = Process.Start(psi)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(Limit);
+        try
+        {
+            // The first wave being sent means the level is up and frames are being drawn.
+            while (!(File.Exists(logFile) && ReadShared(logFile).Contains("Waves SendNextWave")))
+                await Task.Delay(100, timeout.Token);
+            var pid = File.ReadAllText(pidFile).Trim();
+            using (var kill = Process.Start("kill", ["-TERM", pid])) await kill.WaitForExitAsync(timeout.Token);
+            await process.WaitForExitAsync(timeout.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the App did not start and quit within {Limit.TotalSeconds} s\n{await stdout}\n{await stderr}");
+        }
+        string output = await stdout + "\n" + await stderr;
+
+        Assert.True(process.ExitCode == 0, $"the App exited with {process.ExitCode}\n{output}");
+        Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{output}");
+        var image = PngImage.Read(shot);
+        Assert.Equal((1280, 800), (image.Width, image.Height));
+        Assert.True(image.Pixels.Distinct().Count() >= 16, "the screenshot at quit is blank");
+        var log = File.ReadAllLines(logFile);
+        Assert.Contains(log, l => l.Contains("[AppManager] Saving - App was loaded"));
+        Assert.Contains(log, l => l.Contains("[App] Mazeguard stopped"));
+    }
+
+    static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(stream).ReadToEnd();
+    }
+}

@@ -4,6 +4,9 @@ public sealed class LogCapture : IDisposable
 {
     readonly List<LogEntry> _entries = new();
 
+    // Made only by Log.Capture, which registers it; a capture made otherwise would hear nothing.
+    internal LogCapture() { }
+
     public IReadOnlyList<LogEntry> Entries
     {
         get { lock (_entries) return _entries.ToArray(); }

@@ -188,6 +188,19 @@ def icon_play(x, y):
     return WHITE if in_polygon(x, y, [(18, 10), (54, 32), (18, 54)]) else None
 
 
+def icon_trophy(x, y):
+    # a cup with two handles on a stem and base
+    cup = in_polygon(x, y, [(16, 8), (48, 8), (46, 26), (40, 34), (24, 34), (18, 26)])
+    handles = (abs(math.hypot(x - 16, y - 17) - 7) < 2.2 and x < 17) or (abs(math.hypot(x - 48, y - 17) - 7) < 2.2 and x > 47)
+    stem = 29 <= x <= 35 and 34 <= y <= 46
+    base = rounded_box(x, y, 20, 46, 44, 56, 2) <= 0
+    if cup:
+        return GOLD_LIGHT if x < 26 and y < 24 else GOLD
+    if handles or stem or base:
+        return GOLD_DARK
+    return None
+
+
 SPRITES = [
     ("ui_panel", 48, panel), ("ui_button", 48, button), ("ui_field", 32, field), ("ui_knob", 64, knob),
     ("ui_check", 64, check), ("ui_arrow_down", 32, arrow_down),
@@ -195,7 +208,7 @@ SPRITES = [
     ("icon_gem", 64, gem((0.6, 0.95, 1, 1), (0.25, 0.75, 0.95, 1), (0.1, 0.5, 0.75, 1))),
     ("icon_prestige_gem", 64, gem((0.9, 0.7, 1, 1), (0.68, 0.4, 0.95, 1), (0.45, 0.2, 0.7, 1))),
     ("icon_lives", 64, icon_lives), ("icon_tower", 64, icon_tower), ("icon_speed", 64, icon_speed),
-    ("icon_pause", 64, icon_pause), ("icon_play", 64, icon_play),
+    ("icon_pause", 64, icon_pause), ("icon_play", 64, icon_play), ("icon_trophy", 64, icon_trophy),
 ]
 
 if __name__ == "__main__":

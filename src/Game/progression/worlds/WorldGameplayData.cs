@@ -22,6 +22,8 @@ public class WorldGameplayData : DataAsset
     public int num_free_towers;
     public bool use_persistent_towers_unlocked;
     public int ability_tier_offset;
+    public List<Achievements.AchievementGatedIdleAttribute> achievement_gated_idle_attributes = new();
+    public Achievements.SharedAchievementGroups? shared_achievement_groups;
 
     [JsonIgnore] public int total_tiers => wave_tier_group?.wave_tiers.Count ?? 0;
     [JsonIgnore] public int total_waves => wave_tier_group?.total_wave_count ?? 0;

@@ -48,6 +48,8 @@ public static class LevelScene
         starter.loop = waves.Loop;
         starter.wave_display = hud.Waves;
         LevelPrestige.Build(level);
+        // After the run statistics, whose sheet the achievements' goals watch.
+        LevelAchievements.Build(level);
     }
 
     static Camera BuildCamera()

@@ -63,6 +63,13 @@ sealed class AchievementFixture : IDisposable
         Sheet.OnTierWaveInfoUpdated?.Invoke();
     }
 
+    /// <summary>Writes an achievement's flags as a save file would hold them.</summary>
+    public void MarkSaved(Achievement achievement, bool achieved, bool collected)
+    {
+        DataWorld.data.achievement_status.Value[achievement.name + "_achieved"] = achieved;
+        DataWorld.data.achievement_status.Value[achievement.name + "_reward_collected"] = collected;
+    }
+
     public bool Saved(string key) => DataWorld.data.achievement_status.Get(key, false);
 
     public IEnumerable<string> Logs() => Log.Messages;

@@ -71,6 +71,10 @@ public static class AchievementRowView
 
         var collect = UIFactory.Button(holder, "", null, "Collect Button");
         collect.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(120, 48));
+        // Until there is something to collect the button is not drawn; the progress says how far along it is.
+        var colors = collect.Colors;
+        colors.Disabled = new Color(0, 0, 0, 0);
+        collect.Colors = colors;
         panel._collect_reward = collect;
         panel._collect_text = ShellViews.ButtonLabel(collect);
         panel._collect_text.Value = "Collect";

@@ -18,8 +18,8 @@ public static class AchievementsMenuView
         UIFactory.Sized(scroll, preferredHeight: 420).FlexibleHeight = 1;
         var empty = PrestigeViews.Line(column, "No Achievements");
         empty.Value = "This world has no achievements.";
+        // Shown as built: a world without groups leaves it so; the menu hides it once it makes a row.
         empty.Color = UITheme.Current.MutedTextColor;
-        empty.SceneObject.SetActive(false);
         var footer = PrestigeViews.ButtonRow(column);
         close_button = PrestigeViews.Button(footer, "Close", "Close Button", 120);
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Mazeguard.Effects;
 using Mazeguard.Engine;
+using Mazeguard.Utilities;
 using Newtonsoft.Json;
 
 namespace Mazeguard.Abilities;
@@ -97,7 +98,7 @@ public class AbilitiesData
         while (remaining > 0f)
         {
             yield return Wait.EndOfFrame;
-            remaining -= Time.DeltaTime * unit.GameSpeed;
+            remaining -= unit.time_scale.GameDeltaTime();
         }
         Log.Info(unit.Name + " ApplyEffectsAfterCasting past wait");
         if (unit.effects_manager != null) template.ApplyEffectToTargets(unit.effects_manager);

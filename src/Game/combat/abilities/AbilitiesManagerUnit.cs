@@ -1,5 +1,6 @@
 using Mazeguard.Effects;
 using Mazeguard.Engine;
+using Mazeguard.Utilities;
 
 namespace Mazeguard.Abilities;
 
@@ -29,7 +30,7 @@ public class AbilitiesManagerUnit : Component, Enemy.IUnitAbilities
     // Half the pause between casts before the first one, so a fresh unit does not cast at once.
     const float FirstPauseShare = 0.5f;
 
-    public float GameSpeed => time_scale?.value ?? 1f;
+    public float GameSpeed => time_scale.GameSpeed();
 
     /// <summary>
     /// Takes a unit's records and restarts every cooldown. The list is copied: it belongs to the
@@ -81,7 +82,7 @@ public class AbilitiesManagerUnit : Component, Enemy.IUnitAbilities
     /// <summary>Every frame, before the state machine: the cooldowns run in game time.</summary>
     public void UpdateCooldowns()
     {
-        float d = Time.DeltaTime * GameSpeed;
+        float d = time_scale.GameDeltaTime();
         if (time_remaining_on_global_cooldown > 0f) time_remaining_on_global_cooldown -= d;
         foreach (var ability in _abilities)
             if (ability.cooldown_remaining > 0f) ability.ReduceCooldown(d);

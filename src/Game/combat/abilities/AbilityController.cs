@@ -36,7 +36,7 @@ public class AbilityController : Component, ITriggerHandler
 
     AbilitiesTemplate? Template => _abilities_data?._abilities_template;
 
-    float GameSpeed => _time_scale?.value ?? 1f;
+    float GameSpeed => _time_scale.GameSpeed();
 
     /// <summary>Arms the controller at the position; it applies after the next physics step, once the units inside have arrived.</summary>
     public void Setup(AbilitiesData abilities_data, int tier, Vector3 world_position, Action action_on_complete, SharedFloat time_scale)
@@ -186,7 +186,7 @@ public class AbilityController : Component, ITriggerHandler
         while (remaining > 0f)
         {
             yield return null;
-            remaining -= Time.DeltaTime * GameSpeed;
+            remaining -= _time_scale.GameDeltaTime();
         }
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Mazeguard.Engine.Tweening;
 using Mazeguard.Engine.UI;
 using Mazeguard.Engine;
+using Mazeguard.Utilities;
 
 namespace Mazeguard.Abilities;
 
@@ -37,8 +38,8 @@ public class CastBarUI : Component
     // paused has no finite fill time, so the bar waits at empty until the game runs again.
     IEnumerator FillOnceRunning(float cast_time, SharedFloat? time_scale)
     {
-        while (time_scale != null && time_scale.value <= 0f) yield return null;
-        float speed = time_scale?.value ?? 1f;
+        yield return time_scale.WaitWhilePaused();
+        float speed = time_scale.GameSpeed();
         _casting_animation = _fill_bar!.TweenFillAmount(1f, cast_time / speed).SetEase(Ease.Linear).OnComplete(CancelCast);
     }
 

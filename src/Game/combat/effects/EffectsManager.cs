@@ -30,7 +30,7 @@ public class EffectsManager : Component
     bool _triggering_on_damage;
 
     /// <summary>The game speed now; 1 when no speed is wired.</summary>
-    public float GameSpeed => time_scale?.value ?? 1f;
+    public float GameSpeed => time_scale.GameSpeed();
 
     protected override void Start()
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using Mazeguard.Engine;
+using Mazeguard.Utilities;
 
 namespace Mazeguard.Effects;
 
@@ -32,7 +33,7 @@ public class ParticleEffectManager : Component
         while (shown < data.duration)
         {
             yield return null;
-            shown += Time.DeltaTime * (time_scale?.value ?? 1f);
+            shown += time_scale.GameDeltaTime();
         }
         action();
     }

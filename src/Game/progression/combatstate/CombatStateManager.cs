@@ -1,5 +1,6 @@
 using System.Collections;
 using Mazeguard.Engine;
+using Mazeguard.Utilities;
 
 namespace Mazeguard;
 
@@ -23,8 +24,6 @@ public class CombatStateManager : Component
     bool _is_out_of_combat;
     Routine? _set_selling_is_valid_false_routine;
     bool _subscribed;
-
-    float Speed => _time_scale?.value ?? 1f;
 
     protected override void Start()
     {
@@ -91,7 +90,7 @@ public class CombatStateManager : Component
         float elapsed = 0f;
         while (elapsed < _selling_grace_period)
         {
-            elapsed += Time.DeltaTime * Speed;
+            elapsed += _time_scale.GameDeltaTime();
             if (elapsed >= _selling_grace_period) break;
             yield return null;
         }

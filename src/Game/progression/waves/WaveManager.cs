@@ -1,11 +1,12 @@
 using System.Collections;
 using Mazeguard.Engine;
+using Mazeguard.Utilities;
 
 namespace Mazeguard.World.Wave;
 
 /// <summary>
 /// Plays composed batches: walks groups, units and enemy types in order, waits the designed pauses
-/// stretched by the game speed, and spawns each enemy with the wave's and the world's factors
+/// in game time, and spawns each enemy with the wave's and the world's factors
 /// combined. Announces when a wave has been sent completely. A silent batch (the boss) makes no
 /// announcement of its own but belongs to the wave it is started with: the wave counts as sent only
 /// once every batch of it is out, so boss units still waiting cannot let the wave complete early.
@@ -23,8 +24,6 @@ public class WaveManager : Component
     int _batches_sending;
 
     public bool wave_ongoing => _wave_ongoing;
-
-    float Speed => _time_scale?.value ?? 1f;
 
     public void StartWavePattern(WavePatternBatch wave_pattern_batch, bool send_silent)
     {
@@ -71,6 +70,8 @@ public class WaveManager : Component
                 int count = Math.Min(unit.times, unit.enemy_datas.Count);
                 for (int i = 0; i < count; i++)
                 {
+                    // A pause of no length must not let an enemy onto a paused board either.
+                    yield return _time_scale.WaitWhilePaused();
                     _spawner?.Spawn(unit.enemy_datas[i], Combined(batch.multipliers), true);
                     yield return Pause(unit.break_between_batches);
                 }
@@ -83,14 +84,10 @@ public class WaveManager : Component
     }
 
     /// <summary>
-    /// A designed pause in game time, fixed from the speed when it begins. One that begins while the
-    /// game is paused would never end, so it waits for play to resume and then starts counting.
+    /// A designed pause, stretched by the global factor and counted in game time: it holds while the
+    /// game is paused (no enemy enters a paused board) and runs twice as fast at speed 2.
     /// </summary>
-    IEnumerator Pause(float seconds)
-    {
-        if (Speed <= 0f) yield return Wait.Until(() => Speed > 0f);
-        yield return Wait.Seconds(seconds / Speed * _global_spawn_delay_increase);
-    }
+    IEnumerator Pause(float seconds) => _time_scale.WaitGameSeconds(seconds * _global_spawn_delay_increase);
 
     /// <summary>A fresh record per spawn: each enemy may change its own.</summary>
     Enemy.Multipliers Combined(Enemy.Multipliers wave)

@@ -23,10 +23,14 @@ public class ProjectileTests
     [InlineData("straight", 2f, 0.26f, true)] // fast forward shortens the flight
     [InlineData("straight", 0.5f, 0.6f, false)]
     [InlineData("straight", 0f, 5f, false)] // hangs in the air while paused
-    [InlineData("arc", 0f, 0.5f, true)] // arcs and homing fly on the engine clock
+    [InlineData("arc", 0f, 5f, false)] // every flight runs in game time
     [InlineData("arc", 1f, 0.3f, false)]
-    [InlineData("homing", 0f, 0.5f, true)]
+    [InlineData("arc", 1f, 0.5f, true)]
+    [InlineData("arc", 2f, 0.26f, true)]
+    [InlineData("homing", 0f, 5f, false)]
     [InlineData("homing", 1f, 0.3f, false)]
+    [InlineData("homing", 1f, 0.5f, true)]
+    [InlineData("homing", 2f, 0.26f, true)]
     public void A_shot_lands_after_its_flight_time_in_its_own_clock(string kind, float time_scale, float seconds, bool hit)
     {
         var fx = new ProjectileFixture(Flight(kind));

@@ -62,7 +62,7 @@ public class WaveManagerTests
     }
 
     [Fact]
-    public void A_change_of_speed_leaves_a_running_pause_alone_and_the_next_pause_takes_it()
+    public void A_pause_counts_game_time_so_a_change_of_speed_re_times_the_rest_of_it()
     {
         _waves.StartWavePattern(Batch(new Enemy.Multipliers(), Unit(3, 0f, 10f)), false);
         Application.StepSeconds(1f, Frame);
@@ -70,8 +70,9 @@ public class WaveManagerTests
 
         Application.StepSeconds(30f, Frame);
 
+        // 12 game seconds: one at speed 1, the other eleven in 5.5 s at speed 2.
         var gaps = Gaps();
-        Assert.InRange(gaps[0], 12f - 1.5f * Frame, 12f + 1.5f * Frame);
+        Assert.InRange(gaps[0], 6.5f - 1.5f * Frame, 6.5f + 1.5f * Frame);
         Assert.InRange(gaps[1], 6f - 1.5f * Frame, 6f + 1.5f * Frame);
     }
 
@@ -88,10 +89,32 @@ public class WaveManagerTests
         Application.StepSeconds(5f, Frame);
 
         Assert.Equal(2, _spawner.Spawns.Count);
-        Assert.InRange(_spawner.Spawns[0].At - resumed, 1.2f, 1.2f + 3 * Frame);
+        Assert.InRange(_spawner.Spawns[0].At - resumed, 1.2f - Frame / 2, 1.2f + 3 * Frame);
         Assert.Equal(new[] { "wave_ended" }, _record.Raises);
     }
 
+
+    // A pause under way when the game is paused holds there; pauses of no length hold too.
+    [Theory]
+    [InlineData(1f, 0.5f, 0.7f)]
+    [InlineData(0f, 0f, 0f)]
+    public void No_enemy_enters_while_the_game_is_paused(float between, float paused_at, float left_after_resume)
+    {
+        _waves.StartWavePattern(Batch(new Enemy.Multipliers(), Unit(2, 0f, between)), false);
+        Application.StepFrames(1, Frame);
+        Application.StepSeconds(paused_at, Frame);
+        int before = _spawner.Spawns.Count;
+        _speed.value = 0f;
+        Application.StepSeconds(10f, Frame);
+        Assert.Equal(before, _spawner.Spawns.Count);
+
+        _speed.value = 1f;
+        float resumed = Time.TimeSinceStart;
+        Application.StepSeconds(3f, Frame);
+
+        Assert.Equal(2, _spawner.Spawns.Count);
+        Assert.InRange(_spawner.Spawns[1].At - resumed, left_after_resume - 1.5f * Frame, left_after_resume + 2.5f * Frame);
+    }
     [Fact]
     public void A_regular_batch_is_announced_only_after_its_last_pause_and_spawns_no_more_than_times()
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using Mazeguard.Engine;
+using Mazeguard.Utilities;
 
 namespace Mazeguard.Effects;
 
@@ -39,7 +40,7 @@ public class OverTime : Base
         while (true)
         {
             yield return null;
-            until_tick -= Time.DeltaTime * effects_manager.GameSpeed;
+            until_tick -= effects_manager.time_scale.GameDeltaTime();
             // One tick at most per frame: the overshoot is dropped.
             while (until_tick <= 0f)
             {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Mazeguard.Engine;
+using Mazeguard.Utilities;
 using Mazeguard.Engine.Tweening;
 using Mazeguard.Engine.UI;
 using Mazeguard.Generic;
@@ -49,7 +50,7 @@ public class Launcher : Component, ITriggerHandler, Enemy.ITriggeredLauncher
     /// <summary>Game seconds of wind-up before the projectile leaves.</summary>
     public float _animation_length_before_attack;
 
-    float TimeScale => _time_scale?.value ?? 1f;
+    float TimeScale => _time_scale.GameSpeed();
 
     /// <summary>Attacks per minute of game time.</summary>
     float SpeedStat => _stats?.speed?.current_value ?? 0f;
@@ -168,7 +169,7 @@ public class Launcher : Component, ITriggerHandler, Enemy.ITriggeredLauncher
             yield break;
         }
         UpdateAttackWait();
-        yield return WaitGameSeconds(() => initial_wait - _animation_length_before_attack);
+        yield return _time_scale.WaitGameSeconds(() => initial_wait - _animation_length_before_attack);
         while (true)
         {
             if (_enemies_in_range.Count == 0 || !_active || _updating) break;
@@ -182,7 +183,7 @@ public class Launcher : Component, ITriggerHandler, Enemy.ITriggeredLauncher
             }
             TurnToward(target);
             _shoot_animation?.Invoke();
-            yield return WaitGameSeconds(() => _animation_length_before_attack);
+            yield return _time_scale.WaitGameSeconds(() => _animation_length_before_attack);
             if (target.IsDying || target.IsDestroyed)
             {
                 CleanEnemiesInRange();
@@ -191,7 +192,7 @@ public class Launcher : Component, ITriggerHandler, Enemy.ITriggeredLauncher
             ShootProjectile(target);
             _tower?.shoot_sound?.Play();
             // Re-read every frame: a speed change or upgrade during the wait re-times the next shot.
-            yield return WaitGameSeconds(() =>
+            yield return _time_scale.WaitGameSeconds(() =>
             {
                 if (SpeedStat < float.Epsilon) return float.PositiveInfinity;
                 UpdateAttackWait();
@@ -201,26 +202,6 @@ public class Launcher : Component, ITriggerHandler, Enemy.ITriggeredLauncher
             _previous_enemy_target = null;
         }
         _shooting = false;
-    }
-
-    /// <summary>
-    /// Waits until the given game seconds have passed, counting the frame time times the game speed:
-    /// a wait that begins or falls at speed 0 holds until the speed returns.
-    /// </summary>
-    IEnumerator WaitGameSeconds(Func<float> game_seconds)
-    {
-        float waited = 0f;
-        if (game_seconds() <= 0f)
-        {
-            yield return null;
-            yield break;
-        }
-        // A hair of slack so frame times that add up to the wait (0.02 × 10) are not a frame late.
-        while (waited < game_seconds() - 1e-4f)
-        {
-            yield return null;
-            waited += Time.DeltaTime * TimeScale;
-        }
     }
 
     EnemyController? GetValidEnemy()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mazeguard.Engine;
+using Mazeguard.Utilities;
 using Mazeguard.Generic;
 
 namespace Mazeguard.Tower;
@@ -163,7 +164,7 @@ public class Controller : Component
     {
         _particle_manager?.PlayShootEffects();
         if (_animator == null) return;
-        _animator.SetFloat("attack_speed", (stats?.speed?.current_value ?? 0f) * (_time_scale?.value ?? 1f) / 60f + 1f);
+        _animator.SetFloat("attack_speed", (stats?.speed?.current_value ?? 0f) * _time_scale.GameSpeed() / 60f + 1f);
         _animator.SetTrigger("attack");
     }
 

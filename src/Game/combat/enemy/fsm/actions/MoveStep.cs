@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mazeguard.Engine;
+using Mazeguard.Utilities;
 
 namespace Mazeguard.Enemy.FSM.Action;
 
@@ -18,7 +19,7 @@ public abstract class MoveStep : Base
     public override void Act(Controller controller)
     {
         if (controller.IsDying) return;
-        float v = (controller.stats?.speed?.current_value ?? 0f) * (controller.time_scale?.value ?? 1f);
+        float v = (controller.stats?.speed?.current_value ?? 0f) * controller.time_scale.GameSpeed();
         SetAnimation(controller.animator, v);
         var lane = controller.lane ?? throw new InvalidOperationException($"[{controller.Name}] walks without a lane");
         var target = lane.GetLanePosition(controller.target_position);

@@ -4,7 +4,7 @@ using Mazeguard.Engine;
 
 namespace Mazeguard.Tower.Projectile.Movement;
 
-/// <summary>A lobbed, spinning flight to where the target stood at launch, on the engine clock: it lands even while the game is paused.</summary>
+/// <summary>A lobbed, spinning flight to where the target stood at launch, in game time like every flight.</summary>
 public class Arc : Basic
 {
     protected override bool Spins => true;
@@ -18,7 +18,7 @@ public class Arc : Basic
         // Longer flights climb higher.
         float height = MathF.Max(1f, 3f * duration);
         if (data.add_rotation) Spin(moving, duration);
-        return FlyTimed(data, end, duration, () => Time.DeltaTime, u => new Vector3(
+        return FlyTimed(data, end, duration, data.GameDeltaTime, u => new Vector3(
             start.X + (end.X - start.X) * Math.Clamp(u, 0f, 1f),
             start.Y + (end.Y + height - start.Y) * Math.Clamp(_animation_curve.Evaluate(u), 0f, 1f),
             start.Z + (end.Z - start.Z) * Math.Clamp(u, 0f, 1f)));

@@ -6,8 +6,8 @@ using Mazeguard.Engine.Tweening;
 namespace Mazeguard.Tower.Projectile.Movement;
 
 /// <summary>
-/// A straight flight to where the target stood at launch, in game time: it hangs while the game is
-/// paused and speeds up with fast forward.
+/// A straight flight to where the target stood at launch. Every flight runs in game time: it hangs
+/// while the game is paused and speeds up with fast forward.
 /// </summary>
 public class Basic : DataAsset
 {
@@ -29,7 +29,7 @@ public class Basic : DataAsset
     {
         var start = data.object_to_move!.Position;
         var end = data.target!.Position;
-        return FlyTimed(data, end, Duration(start, end, data.speed), () => Time.DeltaTime * data.GameSpeed,
+        return FlyTimed(data, end, Duration(start, end, data.speed), data.GameDeltaTime,
             u => start + (end - start) * Math.Clamp(u, 0f, 1f));
     }
 
@@ -44,7 +44,9 @@ public class Basic : DataAsset
         while (true)
         {
             yield return null;
-            elapsed += frameSeconds();
+            float step = frameSeconds();
+            if (step <= 0f) continue; // paused: the shot hangs, even right at its mark
+            elapsed += step;
             if (elapsed < duration)
             {
                 moving.Position = positionAt(elapsed / duration);

@@ -1,4 +1,5 @@
 using Mazeguard.Engine;
+using Mazeguard.Utilities;
 
 namespace Mazeguard.Tower.Projectile.Movement;
 
@@ -15,5 +16,8 @@ public class Data
     public bool add_rotation;
     public SharedFloat? time_scale;
 
-    public float GameSpeed => time_scale?.value ?? 1f;
+    public float GameSpeed => time_scale.GameSpeed();
+
+    /// <summary>Game seconds of this frame: a paused game holds the shot, a sped-up one flies it faster.</summary>
+    public float GameDeltaTime() => time_scale.GameDeltaTime();
 }

@@ -5,8 +5,8 @@ using Mazeguard.Engine;
 namespace Mazeguard.Tower.Projectile.Movement;
 
 /// <summary>
-/// A spinning flight that follows the target, on the engine clock; if the target is gone it flies
-/// to where the target stood at launch.
+/// A spinning flight that follows the target, in game time like every flight; if the target is gone
+/// it flies to where the target stood at launch.
 /// </summary>
 public class HeatSeeking : Basic
 {
@@ -22,7 +22,8 @@ public class HeatSeeking : Basic
         {
             yield return null;
             var aim = TargetExists(target) ? target.Position : last_known;
-            float dt = Time.DeltaTime;
+            float dt = data.GameDeltaTime();
+            if (dt <= 0f) continue; // paused: the shot hangs, even right at its mark
             float time_left = Duration(moving.Position, aim, data.speed);
             if (dt < time_left)
             {

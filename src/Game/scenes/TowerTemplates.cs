@@ -48,7 +48,7 @@ public static class TowerTemplates
 
     /// <summary>
     /// A bought tower before its type is set: controller, stat block, firing child, range disc and the
-    /// purchased-object link. The controller builds the type's body under it.
+    /// purchased-object link, and its answer to the save notification. The controller builds the type's body under it.
     /// </summary>
     static SceneObject BuildHolder(TowerHolderWiring wiring)
     {
@@ -71,6 +71,9 @@ public static class TowerTemplates
         controller._generic_data = wiring.generic_data;
         controller._sell_tower = wiring.sell_tower;
         controller.tower_radius = RangeDisc(tower);
+        // Every save takes the tower's levels, targeting and statistics under its record's key.
+        if (wiring.save_notification != null)
+            GameEventListener.CreateComponent(tower, wiring.save_notification, _ => controller.SaveTowerData());
         return tower;
     }
 
@@ -127,6 +130,7 @@ public static class TowerTemplates
         time_scale = LevelAssets.Find<SharedFloat>("_time_scale"),
         generic_data = LevelAssets.Find<GenericData>("tower_settings"),
         sell_tower = LevelAssets.Find<GameEventData>("_sell_tower_data"),
+        save_notification = LevelAssets.Find<GameEvent>("_save_notification"),
     };
 
     sealed class TowerHolderWiring
@@ -134,5 +138,6 @@ public static class TowerTemplates
         public SharedFloat? time_scale;
         public GenericData? generic_data;
         public GameEventData? sell_tower;
+        public GameEvent? save_notification;
     }
 }

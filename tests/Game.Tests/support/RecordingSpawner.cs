@@ -12,4 +12,8 @@ sealed class RecordingSpawner : IEnemySpawner
 
     public void Spawn(Enemy.Data enemy, Enemy.Multipliers multipliers, bool tracked) =>
         Spawns.Add(new Spawned(enemy, multipliers, tracked, Time.TimeSinceStart));
+
+    public int ReturnAllCalls { get; private set; }
+
+    public void ReturnAllEnemies() => ReturnAllCalls++;
 }

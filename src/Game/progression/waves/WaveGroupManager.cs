@@ -246,6 +246,8 @@ public class WaveGroupManager : Component
         _wave_tier_lost_data?.Raise(Name, new IntIntPair(_current_wave_index_in_tier, tier));
 
         StopAll();
+        // The lost wave's enemies would otherwise walk on into the fresh lives.
+        _wave_manager?.ClearWave();
 
         _current_wave_index_in_tier = CheckpointAtOrBelow(_current_wave_index_in_tier);
         _current_wave_index.Value = _wave_tier_group!.WavesBefore(tier) + _current_wave_index_in_tier;

@@ -41,6 +41,13 @@ public class WaveManager : Component
         _spawn_enemy_routines.Clear();
     }
 
+    /// <summary>A lost wave: nothing more is sent, and every enemy of it leaves the board.</summary>
+    public void ClearWave()
+    {
+        CancelWave();
+        _spawner?.ReturnAllEnemies();
+    }
+
     public void CheckIfWaveFinishedSending()
     {
         if (!_wave_ongoing) _wave_ended?.Raise(Name, true);

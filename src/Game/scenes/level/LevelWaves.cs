@@ -83,7 +83,12 @@ public static class LevelWaves
             loop._wave_indices_updated = LevelAssets.Find<GameEvent>("_wave_indices_updated");
             loop._handle_world_already_over = LevelAssets.Find<GameEvent>("_handle_world_already_over");
             loop._wave_started = waveStarted;
-            loop._wave_lost = LevelAssets.Find<GameEventString>("_wave_lost");
+            loop._wave_lost = LevelAssets.Get<GameEventString>("_wave_lost");
+
+            // A lost wave tells the player where play goes on.
+            var reload = holder.AddComponent<ReloadManager>();
+            reload._show_alert = LevelAssets.Get<GameEventData>("_show_alert");
+            GameEventStringListener.CreateComponent(holder, loop._wave_lost!, _ => reload.HandleReload());
 
             var player = holder.AddComponent<Player.PlayerManager>();
             player.player = wallet;

@@ -33,6 +33,8 @@ public class WaveGroupManagerTests
 
         Assert.Equal((global, tier, published_in_tier), (_level.WaveIndex.Value, _level.TierIndex.Value, _level.WaveInTier.Value));
         Assert.Contains(raised, Raises);
+        // Only a loss takes the wave's enemies off the board.
+        Assert.Equal(outcome == "loss" ? 1 : 0, _level.Spawner.ReturnAllCalls);
     }
 
     [Fact]

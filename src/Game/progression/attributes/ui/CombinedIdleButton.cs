@@ -45,6 +45,9 @@ public class CombinedIdleButton : Component
         UpdateDetails();
         Rewire(_button, Upgrade, action_on_upgrade);
         Rewire(_button_max, UpgradeMax, action_on_upgrade);
+        // Another tower: its own prices decide, not the last tower's re-check.
+        StopRechecks();
+        UpdateButtonActiveRoutine();
     }
 
     void Rewire(Button? button, Action purchase, Action? action_on_upgrade)
@@ -153,12 +156,29 @@ public class CombinedIdleButton : Component
     Routine? _recheck;
     Routine? _recheck_max;
 
+    /// <summary>Sets both buttons from the current gold and, for a greyed one, re-checks every second until it can be used (only while shown).</summary>
     public void UpdateButtonActiveRoutine()
     {
-        if (!UpdateButtonActiveState() && _recheck == null)
+        bool can = UpdateButtonActiveState(), can_max = UpdateButtonMaxActiveState();
+        if (!IsActiveAndEnabled) return;
+        if (!can && _recheck is not { IsDone: false })
             _recheck = StartRoutine(RecheckUntilEnabled(UpdateButtonActiveState, () => _recheck = null));
-        if (!UpdateButtonMaxActiveState() && _recheck_max == null)
+        if (!can_max && _recheck_max is not { IsDone: false })
             _recheck_max = StartRoutine(RecheckUntilEnabled(UpdateButtonMaxActiveState, () => _recheck_max = null));
+    }
+
+    // Hiding the panel deactivates the button, which ends its routines without their last step:
+    // the handles go with them, and showing it again checks afresh.
+    protected override void OnEnable() => UpdateButtonActiveRoutine();
+
+    protected override void OnDisable() => StopRechecks();
+
+    void StopRechecks()
+    {
+        StopRoutine(_recheck);
+        StopRoutine(_recheck_max);
+        _recheck = null;
+        _recheck_max = null;
     }
 
     IEnumerator RecheckUntilEnabled(Func<bool> state, Action done)
@@ -174,11 +194,6 @@ public class CombinedIdleButton : Component
     public void SetActive(bool active)
     {
         if (active) UpdateButtonActiveRoutine();
-        else
-        {
-            StopAllRoutines();
-            _recheck = null;
-            _recheck_max = null;
-        }
+        else StopRechecks();
     }
 }

@@ -1,7 +1,7 @@
-using System.Globalization;
 using Mazeguard.Engine;
 using Mazeguard.Engine.Tweening;
 using Mazeguard.Engine.UI;
+using Mazeguard.Utilities;
 using Mazeguard.World.Wave;
 
 namespace Mazeguard.UI;
@@ -39,6 +39,6 @@ public class EarningRateProgressUI : Component
             slider.TweenValue((float)earned, _slider_animation_duration).SetEase(_slider_animation_ease);
         }
         if (_gold_cap_progress_text != null)
-            _gold_cap_progress_text.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", earned, cap);
+            _gold_cap_progress_text.Value = DisplayNumberConverter.ConvertNumber(earned) + "/" + DisplayNumberConverter.ConvertNumber(cap);
     }
 }

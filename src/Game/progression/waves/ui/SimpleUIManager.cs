@@ -123,7 +123,7 @@ public class SimpleUIManager : Component
         if (_earnings_rate_text != null)
         {
             float percent = _player_data.GetCurrentGoldEarningRate(Group, t) * 100f;
-            _earnings_rate_text.Value = string.Format(CultureInfo.InvariantCulture, "Earnings Rate: <b>{0}%</b>", percent.ToString(CultureInfo.InvariantCulture));
+            _earnings_rate_text.Value = "Earnings Rate: <b>" + Utilities.DisplayNumberConverter.ConvertNumber(percent) + "%</b>";
         }
     }
 

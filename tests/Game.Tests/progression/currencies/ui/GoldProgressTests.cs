@@ -107,6 +107,39 @@ public class GoldProgressTests : IDisposable
         Assert.Equal((100f, 60f), (display._gold_cap_progress_slider!.MaxValue, display._gold_cap_progress_slider.Value));
     }
 
+    // Sums of doubles and float rates never reach the screen raw: every figure goes through the short-number formatter.
+    [Theory]
+    [InlineData(400.0, 10f, 0.0, 0f, "0/440", "Earnings Rate: <b>100%</b>")] // 400 × 1.1 is 440.00000000000006
+    [InlineData(400.0, 0f, 208.5, 0f, "209/400", "Earnings Rate: <b>50%</b>")]
+    [InlineData(100.0, 0f, 10.0, 5f, "10/100", "Earnings Rate: <b>105%</b>")] // 1 × 1.05 in float is 104.99999
+    [InlineData(2_000_000.0, 0f, 12_345.0, 0f, "12.3k/2000k", "Earnings Rate: <b>100%</b>")]
+    public void The_gold_cap_label_and_the_earnings_rate_show_short_numbers(double cap, float cap_buff, double earned, float rate_bonus, string label, string rate)
+    {
+        _level.Group.wave_tiers[0].gold_cap = cap;
+        if (cap_buff > 0) _level.Group.wave_tiers[0]._gold_buff = TowerFixtures.Buff(cap_buff);
+        if (rate_bonus > 0) _wallet.Wallet._gold_bonus_attribute = TowerFixtures.Buff(rate_bonus);
+        _level.Create(4);
+        Earned(0, earned);
+        EarningRateProgressUI bar;
+        SimpleUIManager display;
+        using (SceneObject.BuildScope())
+        {
+            var root = UIFactory.Create("Gold Cap", UIFactory.Canvas("Canvas").Transform);
+            bar = root.SceneObject.AddComponent<EarningRateProgressUI>();
+            bar._gold_cap_progress_text = UIFactory.Label(root, "");
+            bar._wave_group_container = _container;
+            bar._player_data = _wallet.Wallet;
+            bar._wave_group_manager = _level.Loop;
+            display = root.SceneObject.AddComponent<SimpleUIManager>();
+            display._earnings_rate_text = UIFactory.Label(root, "");
+            display._wave_group_container = _container;
+            display._wave_group_manager = _level.Loop;
+            display._player_data = _wallet.Wallet;
+        }
+        Application.StepSeconds(1.4f, 0.02f);
+        Assert.Equal((label, rate), (bar._gold_cap_progress_text!.Value, display._earnings_rate_text!.Value));
+    }
+
     [Fact]
     public void The_wallet_tier_completion_fills_the_tier_up_notice()
     {

@@ -17,9 +17,13 @@ internal static class DataSetShape
     /// of the type each hold null or the JSON kind the member needs (an object for a field, a
     /// text for the key...). Missing members are fine: files written before a member was added
     /// still load. Unknown members are ignored the way the reader ignores them.
+    /// A file that holds a member only another kind of file has (a world's "Saved_game_objects" in
+    /// the account-wide file, a run's "towers_built" in a world file), or whose "key" names another
+    /// data set than <paramref name="expected_key"/>, is that other file in the wrong place: read as
+    /// this one, it would load as defaults and be saved over.
     /// Gives why the text is no data set, or null when it is one.
     /// </summary>
-    public static string? Problem(string text, Type type)
+    public static string? Problem(string text, Type type, string? expected_key = null)
     {
         JToken root;
         try
@@ -38,14 +42,42 @@ internal static class DataSetShape
         foreach (var member in obj.Properties())
         {
             var property = contract.Properties.GetClosestMatchProperty(member.Name);
-            if (property == null || property.Ignored || property.PropertyType == null) continue;
+            if (property == null || property.Ignored || property.PropertyType == null)
+            {
+                if (KindHolding(member.Name, type) is { } other)
+                    return $"member \"{member.Name}\" belongs to {other.Name}, not to {type.Name}";
+                continue;
+            }
             any = true;
             if (member.Value.Type == JTokenType.Null) continue;
             var expected = ExpectedKind(property.PropertyType);
             if (expected != null && !expected.Contains(member.Value.Type))
                 return $"member \"{member.Name}\" holds {Describe(member.Value.Type)} where {Describe(expected[0])} belongs";
         }
-        return any ? null : "none of the members of " + type.Name;
+        if (!any) return "none of the members of " + type.Name;
+        if (!string.IsNullOrEmpty(expected_key) && obj.GetValue("key", StringComparison.OrdinalIgnoreCase) is JValue { Type: JTokenType.String } key
+            && (string?)key is { Length: > 0 } found && found != expected_key)
+            return $"it holds the data set \"{found}\", not \"{expected_key}\"";
+        return null;
+    }
+
+    /// <summary>The kinds of file the data folder holds; a member of one of them is foreign to the others.</summary>
+    static readonly Type[] FileKinds =
+    {
+        typeof(UserDataPersistent), typeof(UserDataWorld), typeof(UserDataServerSide), typeof(Utilities.RunStatSheet),
+    };
+
+    /// <summary>Another kind of file that has the member; null when none does.</summary>
+    static Type? KindHolding(string member, Type reading)
+    {
+        foreach (var kind in FileKinds)
+        {
+            if (kind == reading) continue;
+            if (Json.Settings.ContractResolver!.ResolveContract(kind) is JsonObjectContract contract
+                && contract.Properties.GetClosestMatchProperty(member) is { Ignored: false })
+                return kind;
+        }
+        return null;
     }
 
     static readonly JTokenType[] ObjectKind = { JTokenType.Object };

@@ -6,9 +6,9 @@ namespace Mazeguard.User.Data;
 /// <summary>
 /// The file pair of one data set: the main file, read first, and a backup twin rewritten by the
 /// first save that finds it more than a day old. A main file that cannot be read falls back to
-/// the backup (so does one that parses but is no data set, see <see cref="DataSetShape"/>); when
-/// neither can be read, both are moved aside (never deleted) so that the
-/// defaults written afterwards cannot overwrite what may still be recovered from them.
+/// the backup (so does one that parses but is no data set, or another data set, see
+/// <see cref="DataSetShape"/>); a file that cannot be read is moved aside (never deleted), so
+/// that the save written afterwards cannot overwrite what may still be recovered from it.
 /// </summary>
 public class Loader
 {
@@ -37,8 +37,13 @@ public class Loader
         return age.TotalSeconds > BackupMaxAgeSeconds;
     }
 
-    /// <summary>The data set from the main file, else from the backup; none when neither can be read.</summary>
-    public T? Get<T>(bool verbose_logging = false) where T : class
+    /// <summary>
+    /// The data set from the main file, else from the backup; none when neither can be read. A file
+    /// whose "key" names another data set than <paramref name="expected_key"/> (when given) cannot be
+    /// read. A main file that cannot be read is moved aside once the backup has been read instead:
+    /// the next save would write over it.
+    /// </summary>
+    public T? Get<T>(bool verbose_logging = false, string? expected_key = null) where T : class
     {
         RequireScrambleKey();
         // A save still being written on the worker is read as it will be, not half-way.
@@ -48,7 +53,7 @@ public class Loader
         if (AppFiles.Exists(main))
         {
             Log.Info(string.Format("[{0}] File Exists at {1}", this, main));
-            var data = TryRead<T>(main, verbose_logging);
+            var data = TryRead<T>(main, verbose_logging, expected_key);
             if (data != null) return data;
             unreadable.Add(main);
             Log.Warning(string.Format("[{0}] Main file cannot be read, trying the backup: {1}", this, main));
@@ -56,18 +61,22 @@ public class Loader
         if (AppFiles.Exists(backup))
         {
             Log.Info(string.Format("[{0}] File Exists (backup) at {1}", this, backup));
-            var data = TryRead<T>(backup, verbose_logging);
-            if (data != null) return data;
+            var data = TryRead<T>(backup, verbose_logging, expected_key);
+            if (data != null)
+            {
+                if (unreadable.Count > 0) MoveAside(unreadable, "read the backup instead");
+                return data;
+            }
             unreadable.Add(backup);
         }
-        if (unreadable.Count > 0) MoveAside(unreadable);
+        if (unreadable.Count > 0) MoveAside(unreadable, "starting from defaults");
         return null;
     }
 
     /// <summary>Replaces <paramref name="data"/> only when a file could be read; gives whether it did.</summary>
-    public bool Load<T>(ref T data, bool verbose_logging = false) where T : class
+    public bool Load<T>(ref T data, bool verbose_logging = false, string? expected_key = null) where T : class
     {
-        var read = Get<T>(verbose_logging);
+        var read = Get<T>(verbose_logging, expected_key);
         if (read == null) return false;
         data = read;
         return true;
@@ -147,13 +156,13 @@ public class Loader
     // Outside the catch-alls below: a file read with another key looks broken and would be moved aside.
     static void RequireScrambleKey() => _ = EncryptorDecryptor.SaveFileKey;
 
-    T? TryRead<T>(string path, bool verbose_logging) where T : class
+    T? TryRead<T>(string path, bool verbose_logging, string? expected_key) where T : class
     {
         try
         {
             var text = loader.LoadText(path, true, verbose_logging);
             if (text == null) return null;
-            var problem = DataSetShape.Problem(text, typeof(T));
+            var problem = DataSetShape.Problem(text, typeof(T), expected_key);
             if (problem != null)
             {
                 Log.Warning(string.Format("[{0}] {1} is not a data set: {2}", this, path, problem));
@@ -169,7 +178,7 @@ public class Loader
         }
     }
 
-    void MoveAside(List<string> paths)
+    void MoveAside(List<string> paths, string then)
     {
         string stamp = Time.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         var moved = new List<string>();
@@ -188,7 +197,8 @@ public class Loader
             }
         }
         if (moved.Count > 0)
-            Log.Warning(string.Format("[{0}] No save file could be read; moved aside, starting from defaults: {1}", this, string.Join(", ", moved)));
+            Log.Warning(string.Format("[{0}] {1} could not be read; moved aside, {2}: {3}", this,
+                paths.Count > 1 ? "No save file" : "The save file", then, string.Join(", ", moved)));
     }
 
     static Exception Innermost(Exception ex)

@@ -286,7 +286,7 @@ public class UserDataManager : DataAsset
     {
         var template = container.data;
         var read = template;
-        if (loader.Load(ref read, verbose_logging)) container.data = read;
+        if (loader.Load(ref read, verbose_logging, template.key)) container.data = read;
         load_defaults(container.data, template);
     }
 

@@ -134,7 +134,10 @@ public class SaveFileTests : IDisposable
         Assert.NotNull(read);
         Assert.Equal(50, read!.doubles.Value["world_2_prestige_gems_to_grant"]);
         Assert.True(log.Contains("(backup)"));
-        Assert.True(_f.FileExists("kq_data_server_side.json")); // kept until the next save replaces it
+        // Set aside, since the next save would replace it.
+        Assert.False(_f.FileExists("kq_data_server_side.json"));
+        Assert.True(_f.FileExists("kq_data_server_side.json.corrupt-20261226T060000Z"));
+        Assert.Contains(log.Warnings, w => w.Contains("moved aside, read the backup instead"));
     }
 
     /// <summary>Texts that parse as JSON but are no data set: each would otherwise load as an empty set.</summary>

@@ -432,6 +432,43 @@ public class UserDataManagerTests : IDisposable
         Assert.Equal(25, _f.ReadSaved<UserDataWorld>("kq_world_1.json").doubles.Value["gems"]);
     }
 
+    /// <summary>
+    /// A save file that holds another data set (copied over it, or restored to the wrong name) is
+    /// unreadable like a damaged one: the backup is read, the stray file is set aside, a warning names it.
+    /// </summary>
+    [Theory]
+    [InlineData("kq_data_persistent.json", "kq_world_1.json")]
+    [InlineData("kq_world_1.json", "kq_data_persistent.json")]
+    [InlineData("kq_data_server_side.json", "kq_world_1.json")]
+    [InlineData("kq_world_2.json", "kq_world_1.json")]
+    [InlineData("kq_world_1.json", "kq_data_server_side.json")]
+    public void A_file_holding_another_data_set_is_read_from_the_backup_and_set_aside(string source, string target)
+    {
+        LoadLocal();
+        _f.CurrentWorld.data.doubles.Value["coins"] = 12345;
+        _f.CurrentWorld.data.ints_prestige.Value["current_wave"] = 3;
+        _f.Persistent.data.doubles.Value["premium_gems"] = 777;
+        _f.ServerSide.data.bools.Value["admin_user"] = true;
+        foreach (var backup in Directory.GetFiles(_f.Directory, "*_backup.json"))
+            File.SetLastWriteTimeUtc(backup, UserDataFixture.Start.AddDays(-2)); // due again, so the save reaches them
+        Manager.Save();
+        var stray = File.ReadAllText(_f.PathOf(source));
+        File.WriteAllText(_f.PathOf(target), stray);
+        _f.Restart();
+        using var log = Log.Capture();
+
+        LoadLocal();
+
+        Assert.Equal(12345, _f.CurrentWorld.data.doubles.Value["coins"]);
+        Assert.Equal(3, _f.CurrentWorld.data.ints_prestige.Value["current_wave"]);
+        Assert.Equal(777, _f.Persistent.data.doubles.Value["premium_gems"]);
+        Assert.True(_f.ServerSide.data.bools.Value["admin_user"]);
+        var aside = Assert.Single(Directory.GetFiles(_f.Directory, target + ".corrupt-*"));
+        Assert.Equal(stray, File.ReadAllText(aside));
+        Assert.Contains(log.Warnings, w => w.Contains("moved aside") && w.Contains(target + ".corrupt-"));
+        Assert.Contains(log.Warnings, w => w.Contains(_f.PathOf(target) + " is not a data set"));
+    }
+
     [Fact]
     public void Start_up_removes_the_temporary_files_of_interrupted_saves_without_reading_them()
     {

@@ -60,7 +60,7 @@ public partial class RunStatSheetManager : Component
     void LoadCurrentRun()
     {
         Log.Info(Name + " loading from " + CurrentRunPath);
-        var sheet = ReadSheet(CurrentRunPath);
+        var sheet = ReadSheet(CurrentRunPath, WorldKey);
         if (sheet == null)
         {
             SetAside(CurrentRunPath);
@@ -74,7 +74,8 @@ public partial class RunStatSheetManager : Component
     void MigrateOldFile()
     {
         Log.Info(Name + " loading old file from " + OldCurrentRunPath);
-        var sheet = ReadSheet(OldCurrentRunPath);
+        // The old single file was never named after its world; the sheet takes the world's key below.
+        var sheet = ReadSheet(OldCurrentRunPath, null);
         if (sheet == null)
         {
             SetAside(OldCurrentRunPath);
@@ -94,9 +95,17 @@ public partial class RunStatSheetManager : Component
         _past_runs = runs?.Where(r => r != null).Select(Complete).ToList() ?? new();
     }
 
-    RunStatSheet? ReadSheet(string path)
+    /// <summary>The sheet in the file; none when it cannot be read or holds something else (a data set, another world's run).</summary>
+    RunStatSheet? ReadSheet(string path, string? world_key)
     {
-        var sheet = _json_loader.LoadDataFromFilePath<RunStatSheet>(path, _encrypted);
+        var text = _json_loader.LoadText(path, _encrypted, false);
+        if (text == null) return null;
+        if (User.Data.DataSetShape.Problem(text, typeof(RunStatSheet), world_key) is { } problem)
+        {
+            Log.Warning($"[{Name}] {path} is not this world's run: {problem}");
+            return null;
+        }
+        var sheet = _json_loader.Parse<RunStatSheet>(text);
         return sheet == null ? null : Complete(sheet);
     }
 

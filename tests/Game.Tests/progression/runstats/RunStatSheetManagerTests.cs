@@ -185,6 +185,24 @@ public class RunStatSheetManagerTests : IDisposable
         Assert.Equal("{ this is not json", _f.ReadPlain("current_run_world_1.json.unreadable"));
     }
 
+    /// <summary>A world's data set, or another world's run, in this world's run file: set aside, not taken as an empty run.</summary>
+    [Theory]
+    [InlineData("{\"key\":\"world_1\",\"bools\":{\"Value\":{}},\"doubles\":{\"Value\":{\"coins\":12345.0}},\"Saved_game_objects\":{\"Value\":{}}}")]
+    [InlineData("{\"key\":\"world_2\",\"tier_wave_completed\":[{\"time_stamp\":2,\"tier\":1,\"wave_in_tier\":3}]}")]
+    public void A_run_file_holding_something_else_is_set_aside_with_a_warning(string stray)
+    {
+        _f.WriteScrambled("current_run_world_1.json", stray);
+        var manager = _f.Manager();
+        using var log = Log.Capture();
+
+        manager.Setup();
+
+        Assert.Empty(_f.Shared.value!.tier_wave_completed);
+        Assert.Equal(new[] { "started" }, _f.Record.Raises);
+        Assert.Equal(stray, _f.ReadPlain("current_run_world_1.json.unreadable"));
+        Assert.Contains(log.Warnings, w => w.Contains(_f.PathOf("current_run_world_1.json") + " is not this world's run"));
+    }
+
     [Fact]
     public void The_past_runs_file_fills_the_past_runs()
     {

@@ -71,7 +71,19 @@ public static class AppFiles
     /// Writes the whole text atomically (creating folders as needed). A lone surrogate is written as
     /// a replacement character with a warning: refusing the write would lose every later save.
     /// </summary>
-    public static void WriteAllText(string path, string text) => WriteAllBytes(path, Encode(path, text));
+    /// <param name="owner_only">The file is a credential: readable and writable by its owner only (0600 where the system has modes).</param>
+    public static void WriteAllText(string path, string text, bool owner_only = false) =>
+        WriteAllBytes(path, Encode(path, text), owner_only);
+
+    const UnixFileMode OwnerReadWrite = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    /// <summary>Takes every right but its owner's off a file written before it was kept owner-only.</summary>
+    public static void RestrictToOwner(string path)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var full = PathFor(path);
+        if ((File.GetUnixFileMode(full) & ~OwnerReadWrite) != 0) File.SetUnixFileMode(full, OwnerReadWrite);
+    }
 
     static byte[] Encode(string path, string text)
     {
@@ -86,7 +98,7 @@ public static class AppFiles
         }
     }
 
-    public static void WriteAllBytes(string path, byte[] bytes)
+    public static void WriteAllBytes(string path, byte[] bytes, bool owner_only = false)
     {
         var full = PathFor(path);
         var dir = Path.GetDirectoryName(full);
@@ -94,7 +106,10 @@ public static class AppFiles
         var temp = full + TemporaryMarker + Guid.NewGuid().ToString("N");
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+            // Made with its final rights, so the text is never readable by others, not even for a moment.
+            if (owner_only && !OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerReadWrite;
+            using (var stream = new FileStream(temp, options))
             {
                 stream.Write(bytes, 0, bytes.Length);
                 stream.Flush(flushToDisk: true);

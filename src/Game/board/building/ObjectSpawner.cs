@@ -99,13 +99,23 @@ public class ObjectSpawner : Component
         var offered = _purchasable_objects?.GetValidDictionary() ?? new Dictionary<string, PurchasableObject>();
         if (_verbose_logging) _verbose_logger.LogDictionary(Name, offered);
         if (_saved_game_objects?.objects is not { } saved) return;
-        foreach (var (key, records) in saved.ToList())
+        if (_grid?.manager?.tile_grid is not { } tile_grid)
         {
+            if (saved.Count > 0) Log.Error(Name + " LoadObjects: there is no board to restore the saved towers onto");
+            return;
+        }
+        var check = new SavedRecordCheck(tile_grid);
+        foreach (var key in check.KeysWithRecords(saved))
+        {
+            var records = saved[key];
             bool is_offered = offered.TryGetValue(key, out var purchasable);
             if (_verbose_logging)
                 Log.Info(string.Format("{0} LoadObjects [{1}] count: {2} contains_key: {3}", Name, key, records.Count, is_offered));
-            if (records.Count > 0 && purchasable != null) GenerateMultipleObjects(purchasable, records);
+            if (purchasable == null) continue;
+            check.DropUnplaceable(records);
+            if (records.Count > 0) GenerateMultipleObjects(purchasable, records);
         }
+        check.Report(Name);
     }
 
     public void ClearMap()

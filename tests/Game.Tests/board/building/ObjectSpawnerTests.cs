@@ -25,8 +25,6 @@ public sealed class ObjectSpawnerTests : IDisposable
 
     public static TheoryData<string, (int x, int y)[], string[]> Restores => new()
     {
-        // Two saved towers on one tile: the second is sold and the first keeps its tile.
-        { "open", new[] { (1, 2), (1, 2) }, new[] { "r0" } },
         // The first closes the only route and is sold; the later one still fits.
         { "narrows", new[] { (2, 1), (0, 0) }, new[] { "r1" } },
         { "open", new[] { (0, 0), (1, 0), (2, 2) }, new[] { "r0", "r1", "r2" } },
@@ -52,6 +50,39 @@ public sealed class ObjectSpawnerTests : IDisposable
         Assert.Equal(misfits, _f.Sold.Count);
         Assert.Equal(misfits > 0 ? 1 : 0, _f.Flags.Count(f => f == "objects sold panel"));
         Assert.Equal(standing.Length, _f.Placements);
+    }
+
+    /// <summary>
+    /// Records that can stand on no tile (a second record on a tile, a position off the board or not
+    /// a number, a null record or list) are dropped from the save with one warning, whatever their
+    /// number: none is built, sold or refunded, and the log does not grow with them.
+    /// </summary>
+    [Theory]
+    [InlineData(10)]
+    [InlineData(5000)]
+    public void Records_that_can_stand_on_no_tile_are_dropped_with_one_warning_however_many(int doubles)
+    {
+        _f.SaveRecord("archer", "r0", 1, 2);
+        for (int i = 0; i < doubles; i++) _f.SaveRecord("archer", "d" + i, 1, 2);
+        _f.Saved.AddSavedObject("archer", new SavedSceneObject("off", new Vector3(-500, 0, 3)));
+        _f.Saved.AddSavedObject("archer", new SavedSceneObject("nan", new Vector3(float.NaN, 0, 0)));
+        _f.Saved.objects!["archer"].Add(null!);
+        _f.Saved.objects!["cannon"] = null!;
+        _f.SaveRecord("archer", "r1", 3, 0);
+        using var log = Log.Capture();
+
+        _f.Spawner.LoadObjects();
+        BuildingFixture.Frame();
+
+        Assert.Equal(new[] { "r0", "r1" }, _f.LiveTowers().Select(t => t.PurchasedSceneObject()!.Saved_game_object!.Key));
+        Assert.Equal(new[] { "r0", "r1" }, _f.Records("archer").Select(r => r.Key));
+        Assert.False(_f.Saved.objects!.ContainsKey("cannon"));
+        Assert.Empty(_f.Sold);
+        Assert.DoesNotContain("objects sold panel", _f.Flags);
+        var warning = Assert.Single(log.Warnings);
+        Assert.Contains($"{doubles + 4} saved tower record(s) can stand on no tile", warning);
+        Assert.Contains($"(2 missing, 2 off the board, {doubles} on a tile an earlier record holds)", warning);
+        Assert.InRange(log.Entries.Count, 0, 200);
     }
 
     [Theory]

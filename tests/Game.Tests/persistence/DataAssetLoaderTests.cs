@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mazeguard.Engine;
 using Mazeguard.Game.Tests.Support;
+using Mazeguard.Utilities;
 
 namespace Mazeguard.Game.Tests.Persistence;
 
@@ -73,6 +74,62 @@ public class DataAssetLoaderTests : IDisposable
         _run.Loader.Load();
 
         Assert.Equal(expected, _run.Coins.Value);
+    }
+
+    /// <summary>
+    /// Saved values the game never makes (a currency at NaN, below 0 or where one more reward
+    /// overflows; a wave before the first or past the world's 20): set to the nearest allowed value
+    /// in the data set, with one warning naming the file and the key.
+    /// </summary>
+    [Theory]
+    [InlineData("world", "coins", double.NaN, 0.0)]
+    [InlineData("world", "coins", -1e308, 0.0)]
+    [InlineData("world", "coins", 1e308, SavedValueBounds.MaxAmount)]
+    [InlineData("world", "gems_lifetime", double.PositiveInfinity, SavedValueBounds.MaxAmount)]
+    [InlineData("account", "premium_gems", -5.0, 0.0)]
+    [InlineData("waves", "current_wave", -5.0, 0.0)]
+    [InlineData("waves", "current_wave", 2147483647.0, 20.0)]
+    [InlineData("waves", "furthest_wave_reached", 21.0, 20.0)]
+    public void A_saved_value_out_of_bounds_is_clamped_with_one_warning_naming_file_and_key(string set, string key, double saved, double kept)
+    {
+        World.ints_prestige.Value["current_wave"] = 3; // not a fresh run: the gold stays as saved
+        _run.World.world = WorldFixtures.World("world_1", new World.WorldGameplayData
+        {
+            name = "rules", wave_tier_group = new World.Wave.TierGroup { name = "tiers", _wave_tiers = { TenWaves(), TenWaves() } },
+        });
+        _run.World.world.world_save_data = _data.World(1);
+        string file = _data.PathOf(set == "account" ? "kq_data_persistent.json" : "kq_world_1.json");
+        if (set == "world") World.doubles.Value[key] = saved;
+        else if (set == "account") Persistent.doubles.Value[key] = saved;
+        else World.ints_prestige.Value[key] = (int)saved;
+        using var log = Log.Capture();
+
+        _run.Loader.Load();
+        _run.Loader.Load();
+
+        double now = set == "world" ? World.doubles.Value[key] : set == "account" ? Persistent.doubles.Value[key] : World.ints_prestige.Value[key];
+        Assert.Equal(kept, now);
+        var warning = Assert.Single(log.Warnings);
+        Assert.Contains(file, warning);
+        Assert.Contains("\"" + key + "\"", warning);
+        if (key == "coins") Assert.Equal(kept, _run.Coins.Value);
+        if (key == "current_wave") Assert.Equal((int)kept, _run.Wave.Value);
+    }
+
+    static World.Wave.Tier TenWaves() => new() { name = "tier", values = Enumerable.Repeat(10, 10).ToList() };
+
+    [Fact]
+    public void Values_within_bounds_load_as_saved_without_a_warning()
+    {
+        World.doubles.Value["coins"] = SavedValueBounds.MaxAmount;
+        World.ints_prestige.Value["current_wave"] = 123456; // the world in play is not known yet: no upper bound
+        using var log = Log.Capture();
+
+        _run.Loader.Load();
+
+        Assert.Equal(SavedValueBounds.MaxAmount, _run.Coins.Value);
+        Assert.Equal(123456, _run.Wave.Value);
+        Assert.Empty(log.Warnings);
     }
 
     [Fact]

@@ -41,6 +41,7 @@ public class DataAssetLoader : Component
             Log.Error("[" + Name + "] Load without the world or the account-wide data set; nothing loaded");
             return;
         }
+        KeepSavedValuesInBounds();
         Log.Info(string.Format("coins: {0}", World.doubles.Get("coins", 0)));
         ResetCoinsOfNewRun();
         _coins?.Load(World.doubles.Get("coins", 0), World.doubles.Get("coins_lifetime", 0));
@@ -122,6 +123,26 @@ public class DataAssetLoader : Component
         Log.Info(string.Format("coins: {0}", World.doubles.Get("coins", 0)));
         UpdateLastPlayed();
         _data_manager?.PrestigeUserDataWorld();
+    }
+
+    static readonly string[] WorldAmounts = { "coins", "coins_lifetime", "gems", "gems_lifetime" };
+    static readonly string[] AccountAmounts = { "premium_gems", "premium_gems_lifetime" };
+    static readonly string[] WaveIndices = { "current_wave", "furthest_wave_reached" };
+
+    /// <summary>
+    /// The saved currencies and wave indices, within their bounds before anything reads them. The
+    /// last wave is known once the world in play is set; until then only the first one bounds them.
+    /// </summary>
+    void KeepSavedValuesInBounds()
+    {
+        string game_key = _data_manager?._game_key ?? "kq";
+        string world_file = new Loader(game_key, World.key).GetFilePath(false);
+        foreach (var key in WorldAmounts) SavedValueBounds.ClampAmount(Name, world_file, World.doubles.Value, key);
+        string account_file = new Loader(game_key, UserDataManager.PersistentKey).GetFilePath(false);
+        foreach (var key in AccountAmounts) SavedValueBounds.ClampAmount(Name, account_file, Persistent.doubles.Value, key);
+        var world = _world_container?.world;
+        int last_wave = world?.data_set_key == World.key && world.gameplay_data?.total_waves > 0 ? world.gameplay_data.total_waves : int.MaxValue;
+        foreach (var key in WaveIndices) SavedValueBounds.ClampCount(Name, world_file, World.ints_prestige.Value, key, last_wave);
     }
 
     /// <summary>A world at wave 0 with nothing placed starts a run: its gold goes back to the starting amount.</summary>

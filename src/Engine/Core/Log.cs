@@ -46,19 +46,30 @@ public static class Log
         return $"{entry.UtcTime:HH:mm:ss.fff} {level} {entry.Message}";
     }
 
-    /// <summary>Appends every later line to the file (created with its folder when missing).</summary>
+    /// <summary>
+    /// Appends every later line to the file (created with its folder when missing). A symbolic link
+    /// in its place is not followed (<see cref="AppendOnlyFile"/>): the lines then go to the
+    /// console and the captures only, and a warning says why.
+    /// </summary>
     public static void OpenFile(string path)
     {
+        string? refused = null;
         lock (Gate)
         {
             _file?.Dispose();
+            _file = null;
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
+            try
             {
-                AutoFlush = true,
-            };
+                _file = new StreamWriter(AppendOnlyFile.Open(path), new UTF8Encoding(false)) { AutoFlush = true };
+            }
+            catch (IOException ex)
+            {
+                refused = ex.Message;
+            }
         }
+        if (refused != null) Warning("[Log] No log file is written: " + refused);
     }
 
     public static void CloseFile()

@@ -2,7 +2,8 @@ namespace Mazeguard.Engine;
 
 /// <summary>
 /// The desktop's analytics: every event sent while collection is on becomes one JSON line
-/// appended to a file. Like a hosted client it reports readiness from a thread of its own.
+/// appended to a file (a symbolic link in its place is not followed). Like a hosted client it
+/// reports readiness from a thread of its own.
 /// </summary>
 public sealed class JsonLinesAnalyticsClient : IAnalyticsClient
 {
@@ -10,6 +11,7 @@ public sealed class JsonLinesAnalyticsClient : IAnalyticsClient
 
     readonly string _path;
     volatile bool _collecting;
+    bool _warned;
 
     public JsonLinesAnalyticsClient(string path) => _path = path;
 
@@ -29,10 +31,16 @@ public sealed class JsonLinesAnalyticsClient : IAnalyticsClient
         });
         try
         {
-            File.AppendAllText(_path, line + "\n");
+            using var file = AppendOnlyFile.Open(_path);
+            var bytes = System.Text.Encoding.UTF8.GetBytes(line + "\n");
+            file.Write(bytes, 0, bytes.Length);
+            _warned = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            // One warning while the file stays unwritable, not one per event.
+            if (_warned) return;
+            _warned = true;
             Log.Warning($"[Analytics] Could not write the event {name} to {_path}: {ex.Message}");
         }
     }

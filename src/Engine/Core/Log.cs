@@ -48,28 +48,19 @@ public static class Log
 
     /// <summary>
     /// Appends every later line to the file (created with its folder when missing). A symbolic link
-    /// in its place is not followed (<see cref="AppendOnlyFile"/>): the lines then go to the
-    /// console and the captures only, and a warning says why.
+    /// in its place is not followed (<see cref="AppendOnlyFile"/>): that, like any file that cannot
+    /// be opened, is an <see cref="IOException"/> for the caller, and no log file is written.
     /// </summary>
     public static void OpenFile(string path)
     {
-        string? refused = null;
         lock (Gate)
         {
             _file?.Dispose();
             _file = null;
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            try
-            {
-                _file = new StreamWriter(AppendOnlyFile.Open(path), new UTF8Encoding(false)) { AutoFlush = true };
-            }
-            catch (IOException ex)
-            {
-                refused = ex.Message;
-            }
+            _file = new StreamWriter(AppendOnlyFile.Open(path), new UTF8Encoding(false)) { AutoFlush = true };
         }
-        if (refused != null) Warning("[Log] No log file is written: " + refused);
     }
 
     public static void CloseFile()

@@ -47,16 +47,15 @@ public class AppendOnlyFileTests : IDisposable
     }
 
     [Fact]
-    public void The_log_writes_nothing_through_a_link_and_says_so()
+    public void The_log_refuses_a_link_and_writes_nothing_through_it()
     {
         var link = LinkedFile("game.log");
-        using var capture = Log.Capture();
 
-        Log.OpenFile(link);
+        var refused = Assert.Throws<IOException>(() => Log.OpenFile(link));
         Log.Info("a line that must not reach the other file");
 
+        Assert.Contains("symbolic link", refused.Message);
         Assert.Equal("someone else's file\n", File.ReadAllText(Target));
-        Assert.Contains(capture.Warnings, w => w.StartsWith("[Log] No log file is written: ") && w.Contains("symbolic link"));
     }
 
     [Fact]

@@ -164,6 +164,21 @@ public static class AppFiles
         File.Move(PathFor(from), target, overwrite);
     }
 
+    /// <summary>
+    /// Moves a file (or a folder in a file's place) to a name beside it marked with the current UTC
+    /// time, ".corrupt-yyyyMMddTHHmmssZ", numbered when that is taken; never deletes. Gives the new path.
+    /// </summary>
+    public static string MoveAside(string path)
+    {
+        var full = PathFor(path);
+        string stamp = Time.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        string target = full + ".corrupt-" + stamp;
+        for (int n = 2; File.Exists(target) || Directory.Exists(target); n++) target = full + ".corrupt-" + stamp + "-" + n;
+        if (Directory.Exists(full)) Directory.Move(full, target);
+        else File.Move(full, target);
+        return target;
+    }
+
     public static DateTime GetLastWriteTimeUtc(string path) => File.GetLastWriteTimeUtc(PathFor(path));
 
     public static void SetLastWriteTimeUtc(string path, DateTime utc) => File.SetLastWriteTimeUtc(PathFor(path), utc);

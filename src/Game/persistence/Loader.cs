@@ -180,16 +180,12 @@ public class Loader
 
     void MoveAside(List<string> paths, string then)
     {
-        string stamp = Time.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         var moved = new List<string>();
         foreach (var path in paths)
         {
-            string target = path + ".corrupt-" + stamp;
-            for (int n = 2; AppFiles.Exists(target); n++) target = path + ".corrupt-" + stamp + "-" + n;
             try
             {
-                AppFiles.Move(path, target);
-                moved.Add(target);
+                moved.Add(AppFiles.MoveAside(path));
             }
             catch (Exception ex)
             {

@@ -83,18 +83,13 @@ public static class DeviceIdentifier
     /// <summary>Moves the damaged files (or folders) aside, never deleting them; gives what was done, for the one warning.</summary>
     static string SetAside(List<string> names)
     {
-        string stamp = Time.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         var done = new List<string>();
         foreach (var name in names)
         {
             var path = AppFiles.PathFor(name);
-            string target = path + ".corrupt-" + stamp;
-            for (int n = 2; File.Exists(target) || Directory.Exists(target); n++) target = path + ".corrupt-" + stamp + "-" + n;
             try
             {
-                if (Directory.Exists(path)) Directory.Move(path, target);
-                else File.Move(path, target);
-                done.Add(path + " was damaged and is moved aside to " + target);
+                done.Add(path + " was damaged and is moved aside to " + AppFiles.MoveAside(name));
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {

@@ -7,6 +7,7 @@ namespace Mazeguard.Engine.Desktop;
 internal static class InputReader
 {
     static readonly (KeyCode Ours, KeyboardKey Theirs)[] Keys = BuildKeyMap();
+    static readonly HashSet<KeyboardKey> QueuedPresses = new();
     static readonly MouseButton[] Buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
 
     static (KeyCode, KeyboardKey)[] BuildKeyMap()
@@ -52,9 +53,13 @@ internal static class InputReader
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) InputFeed.Scroll(wheel.Y, wheel.X);
 
+        // A tap shorter than a frame goes down and up inside one event poll, so the key's state never
+        // reads as pressed; the library's queue of pressed keys still holds it.
+        QueuedPresses.Clear();
+        for (int key = Raylib.GetKeyPressed(); key > 0; key = Raylib.GetKeyPressed()) QueuedPresses.Add((KeyboardKey)key);
         foreach (var (ours, theirs) in Keys)
         {
-            if (Raylib.IsKeyPressed(theirs)) InputFeed.PressKey(ours);
+            if (Raylib.IsKeyPressed(theirs) || QueuedPresses.Contains(theirs)) InputFeed.PressKey(ours);
             if (Raylib.IsKeyDown(theirs)) InputFeed.PressKey(ours);
             else InputFeed.ReleaseKey(ours);
         }

@@ -34,6 +34,9 @@ public sealed class DesktopHost
     /// <summary>The TTF faces, loaded once the window is open; none before or after it.</summary>
     public static UI.UIFonts? Fonts { get; private set; }
 
+    /// <summary>The GPU textures of the engine's render textures while the window is open.</summary>
+    internal static RenderTargets? Targets { get; private set; }
+
     /// <summary>Writes the next drawn frame to <paramref name="path"/> as PNG.</summary>
     public static void RequestScreenshot(string path) => _screenshotRequest = path;
 
@@ -94,7 +97,10 @@ public sealed class DesktopHost
         // One set of faces serves the world labels and the interface.
         Fonts = new UI.UIFonts();
         Fonts.Load(Path.Combine(options.ContentDirectory, "fonts"));
-        var host = new DesktopHost(options, new SceneDrawer(Fonts), audio);
+        var drawer = new SceneDrawer(Fonts);
+        Targets = new RenderTargets();
+        Offscreen.Renderer = new DesktopOffscreenRenderer(drawer);
+        var host = new DesktopHost(options, drawer, audio);
         Overlays.Add(host._interface);
         if (options.ScreenshotPath != null && options.Frames is 0) Log.Warning("[Desktop] No screenshot: no frame is drawn with --frames 0");
         return host;
@@ -120,6 +126,7 @@ public sealed class DesktopHost
         _audio?.Update();
 
         Raylib.BeginDrawing();
+        _drawer.DrawTextureCameras(Targets!);
         _drawer.DrawFrame();
         Overlays.DrawAll();
         if (_screenshotRequest != null && !WriteScreenshot(_screenshotRequest) && asked) ScreenshotFailed = true;
@@ -154,6 +161,9 @@ public sealed class DesktopHost
         Overlays.Remove(_interface);
         Fonts?.Dispose();
         Fonts = null;
+        Targets?.Dispose();
+        Targets = null;
+        Offscreen.Renderer = new HeadlessOffscreenRenderer();
         if (_audio != null)
         {
             Audio.Player = new SilentAudioPlayer();

@@ -42,6 +42,51 @@ internal sealed unsafe class SceneDrawer
 
     }
 
+    /// <summary>Draws every texture camera into its texture; done before the screen's cameras, which may show them.</summary>
+    public void DrawTextureCameras(RenderTargets targets)
+    {
+        targets.ReleaseUnused();
+        foreach (var cam in Camera.TextureCameras().ToList())
+        {
+            var target = targets.For(cam.TargetTexture!);
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(Space.ToRaylib(cam.BackgroundColor));
+            Draw3D(cam);
+            Raylib.EndTextureMode();
+        }
+    }
+
+    /// <summary>Draws <paramref name="cam"/> into a fresh texture of the given size and reads it back, rows from the top.</summary>
+    public OffscreenImage Capture(Camera cam, int width, int height)
+    {
+        var target = Raylib.LoadRenderTexture(width, height);
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(Space.ToRaylib(cam.BackgroundColor));
+            Draw3D(cam);
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            try
+            {
+                // Textures are stored bottom row first.
+                Raylib.ImageFlipVertical(ref image);
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                var bytes = new byte[width * height * 4];
+                Marshal.Copy((IntPtr)image.Data, bytes, 0, bytes.Length);
+                return new OffscreenImage(width, height, bytes);
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
     public void DrawFrame()
     {
         bool first = true;

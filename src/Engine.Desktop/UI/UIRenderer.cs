@@ -79,7 +79,16 @@ public sealed class UIRenderer : IOverlayDrawer, IDisposable
     void DrawTriangles(UITriangles t, float height)
     {
         uint texture = Rlgl.GetTextureIdDefault();
-        if (t.Sprite != null && TextureFor(t.Sprite) is { } tex) texture = tex.Id;
+        // A render texture is stored bottom row first: its rows are read upside down.
+        bool flipV = false;
+        if (t.Sprite?.RenderTexture is { } rendered)
+        {
+            // Not drawn yet (its camera starts next frame): nothing to show rather than a white square.
+            if (DesktopHost.Targets?.TextureOf(rendered) is not { } drawn) return;
+            texture = drawn.Id;
+            flipV = true;
+        }
+        else if (t.Sprite != null && TextureFor(t.Sprite) is { } tex) texture = tex.Id;
         var (r, g, b, a) = t.Color.ToBytes();
         var v = t.Vertices;
         Rlgl.CheckRenderBatchLimit(v.Length / 3 * 4);
@@ -89,18 +98,18 @@ public sealed class UIRenderer : IOverlayDrawer, IDisposable
         for (int i = 0; i + 2 < v.Length; i += 3)
         {
             // Each triangle as a quad whose last corner repeats the third.
-            Vertex(v[i], height);
-            Vertex(v[i + 1], height);
-            Vertex(v[i + 2], height);
-            Vertex(v[i + 2], height);
+            Vertex(v[i], height, flipV);
+            Vertex(v[i + 1], height, flipV);
+            Vertex(v[i + 2], height, flipV);
+            Vertex(v[i + 2], height, flipV);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    static void Vertex(UIVertex v, float height)
+    static void Vertex(UIVertex v, float height, bool flipV)
     {
-        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.TexCoord2f(v.Uv.X, flipV ? 1 - v.Uv.Y : v.Uv.Y);
         Rlgl.Vertex2f(v.Position.X, height - v.Position.Y);
     }
 

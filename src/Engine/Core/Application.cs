@@ -51,6 +51,7 @@ public static class Application
         Screen.Reset();
         Audio.Reset();
         Clipboard.Reset();
+        Offscreen.Reset();
         AddressOpener.Reset();
         Analytics.Reset();
         while (MainQueue.TryDequeue(out _)) { }

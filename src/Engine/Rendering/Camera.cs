@@ -34,15 +34,18 @@ public sealed class Camera : Component
     /// <summary>Width over height; the screen's unless set.</summary>
     public float Aspect
     {
-        get => _aspect ?? Screen.Aspect;
+        get => _aspect ?? (TargetTexture != null ? (float)TargetTexture.Width / TargetTexture.Height : Screen.Aspect);
         set => _aspect = value;
     }
     float? _aspect;
 
     public void ResetAspect() => _aspect = null;
 
-    public float PixelWidth => Screen.Width;
-    public float PixelHeight => Screen.Height;
+    /// <summary>When set, the camera draws into this texture every frame instead of onto the screen.</summary>
+    public RenderTexture? TargetTexture { get; set; }
+
+    public float PixelWidth => TargetTexture?.Width ?? Screen.Width;
+    public float PixelHeight => TargetTexture?.Height ?? Screen.Height;
 
     /// <summary>Enabled cameras in the order they were enabled.</summary>
     public static IReadOnlyList<Camera> AllCameras => Live;
@@ -58,16 +61,20 @@ public sealed class Camera : Component
         }
     }
 
-    /// <summary>Base cameras by depth (ties keep their enabling order), each followed by its live overlays.</summary>
+    /// <summary>Base cameras that draw onto the screen by depth (ties keep their enabling order), each followed by its live overlays.</summary>
     public static IEnumerable<Camera> DrawOrder()
     {
-        foreach (var cam in Live.Where(c => c.RenderType == CameraRenderType.Base).OrderBy(c => c.Depth))
+        foreach (var cam in Live.Where(c => c.RenderType == CameraRenderType.Base && c.TargetTexture == null).OrderBy(c => c.Depth))
         {
             yield return cam;
             foreach (var overlay in cam.Stack)
                 if (overlay != null && !overlay.IsDestroyed && overlay.IsActiveAndEnabled) yield return overlay;
         }
     }
+
+    /// <summary>Enabled cameras that draw into a live texture, in enabling order.</summary>
+    public static IEnumerable<Camera> TextureCameras() =>
+        Live.Where(c => c.TargetTexture is { IsReleased: false });
 
     protected internal override void OnEnable()
     {

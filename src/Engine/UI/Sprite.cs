@@ -17,6 +17,12 @@ public sealed class Sprite : DataAsset
     /// <summary>Left, bottom, right, top edges in pixels that slicing keeps at their size.</summary>
     public Vector4 border;
 
+    /// <summary>Set on the sprite of a render texture: the backend shows the texture's pixels instead of a file.</summary>
+    public RenderTexture? RenderTexture { get; private set; }
+
+    internal static Sprite ForRenderTexture(RenderTexture texture) =>
+        new() { name = "Render Texture", width = texture.Width, height = texture.Height, RenderTexture = texture };
+
     public Vector2 Size => new(width, height);
     public bool HasBorder => border != Vector4.Zero;
 }

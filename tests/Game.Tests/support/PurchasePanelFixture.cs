@@ -105,6 +105,7 @@ sealed class PurchasePanelFixture
         var choice = root.AddComponent<PurchasableObjectSelectButton>();
         choice._button = root.AddComponent<Button>();
         choice._cost_text = UIFactory.Label(root.Transform, "", name: "Cost");
+        choice._name_text = UIFactory.Label(root.Transform, "", name: "Name");
         choice._icon_panel = MakeIconPanel(root.Transform);
         return root;
     });
@@ -123,6 +124,7 @@ sealed class PurchasePanelFixture
             menu._button_size = 100;
             menu._close_button = UIFactory.Button(rt, "Close");
             menu._base_cost_text = UIFactory.Label(rt, "", name: "Base cost");
+            menu._show_alert = Channels.Data("alert");
             return (menu, menu._close_button, menu._base_cost_text);
         }
     }

@@ -17,6 +17,8 @@ public class PurchasableObjectSelectMenu : Component
     public RectTransform? _button_parent_transform;
     public Button? _close_button;
     public Text? _base_cost_text;
+    /// <summary>Handed to every button: it says why a locked type cannot be chosen.</summary>
+    public GameEventData? _show_alert;
     /// <summary>The height unit of a button row.</summary>
     public float _button_size;
     public List<PurchasableObjectSelectButton> _buttons = new();
@@ -66,6 +68,7 @@ public class PurchasableObjectSelectMenu : Component
             SceneObject.Destroy(copy);
             return false;
         }
+        button._show_alert ??= _show_alert;
         _buttons.Add(button);
         return true;
     }

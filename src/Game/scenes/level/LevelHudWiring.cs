@@ -97,6 +97,7 @@ public static class LevelHudWiring
         panel._purchase_tower_analytics = LevelAssets.Get<GameEvent>("_purchase_tower_analytics");
         panel._tower_manager = towers.Manager;
         panel._deselect_tile = LevelAssets.Get<GameEvent>("_deselect_tile");
+        hud.TowerChoice._show_alert = LevelAssets.Get<GameEventData>("_show_alert");
         GameEventDataListener.CreateComponent(level, LevelAssets.Get<GameEventData>("_tile_selected_to_buy"), panel.Show);
         Listen(level, LevelAssets.Get<GameEvent>("_hide_tower_purchase_panel"), panel.Hide);
         // A tower press closes the purchase panel; a tile press closes the tower's panel.

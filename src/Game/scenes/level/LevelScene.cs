@@ -60,6 +60,8 @@ public static class LevelScene
         var cam = camera.AddComponent<Camera>();
         cam.FieldOfView = 50;
         cam.BackgroundColor = new Color(0.12f, 0.14f, 0.2f);
+        // Interface icons are drawn by their own cameras.
+        cam.CullingMask &= ~LayerMask.FromLayers(IconStage.Layer);
         return cam;
     }
 

@@ -6,8 +6,8 @@ namespace Mazeguard;
 /// <summary>
 /// A small copy of a world model for an interface icon: made under a holder, without colliders or
 /// drag component so it neither collides nor can be picked up, scaled, placed and turned about its
-/// own up axis, and left inactive for its owner to show. The window backend cannot draw a model
-/// inside the interface, so the copy's renderers are switched off and owners show a stand-in beside it.
+/// own up axis, and left inactive for its owner to show. The copy's renderers are switched off; an
+/// icon that shows the model itself uses <see cref="IconStage"/>.
 /// </summary>
 public static class IconModel
 {
@@ -28,10 +28,12 @@ public static class IconModel
         foreach (var child in holder.Children.ToArray()) SceneObject.Destroy(child.SceneObject);
     }
 
-    static void Strip(SceneObject icon)
+    /// <summary>Takes away what would let the copy collide or be picked up; its renderers stay on only when asked.</summary>
+    internal static void Strip(SceneObject icon, bool keepRenderers = false)
     {
         foreach (var collider in icon.GetComponentsInChildren<Collider>(true)) SceneObject.DestroyImmediate(collider);
         foreach (var moveable in icon.GetComponentsInChildren<MoveableObject>(true)) SceneObject.DestroyImmediate(moveable);
+        if (keepRenderers) return;
         foreach (var renderer in icon.GetComponentsInChildren<Renderer>(true)) renderer.Enabled = false;
     }
 }

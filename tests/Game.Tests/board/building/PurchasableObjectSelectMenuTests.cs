@@ -33,14 +33,36 @@ public class PurchasableObjectSelectMenuTests
     }
 
     [Fact]
-    public void Each_button_shows_its_chain_price_and_is_enabled_only_while_unlocked_and_accessible()
+    public void Each_button_shows_its_name_model_and_chain_price_and_a_locked_or_inaccessible_type_reads_Locked()
     {
         _f.Cannon.unlocked!.Load(0, 0); // value exactly 1: still locked
         _f.Mortar.is_inaccessible = true;
         Setup();
-        Assert.Equal(new[] { "50", "191", "512" }, _f.ChoicePrices());
-        Assert.Equal(new[] { true, false, false }, _f.Menu._buttons.Select(b => b._button!.Interactable));
-        Assert.Equal(new object[] { _f.Archer.icon!, _f.Cannon.icon!, _f.Mortar.icon! }, _f.Menu._buttons.Select(b => (object)b._icon_panel!._image!.Sprite!));
+        Assert.Equal(new[] { "50", "Locked", "Locked" }, _f.ChoicePrices());
+        Assert.Equal(new[] { _f.Archer.display_name, _f.Cannon.display_name, _f.Mortar.display_name }, _f.Menu._buttons.Select(b => b._name_text!.Value));
+        // Every type shows its own model, drawn off screen.
+        var stages = _f.Menu._buttons.Select(b => b._icon_panel!._icon!.GetComponent<IconStage>()!).ToList();
+        Assert.Equal(new[] { "Archer model", "Cannon model", "Mortar model" }, stages.Select(s => s.Model!.Name));
+        Assert.Equal(stages.Select(s => s.Texture!.Sprite), _f.Menu._buttons.Select(b => b._icon_panel!._image!.Sprite));
+        // Locked types stay pressable, so they can say why they cannot be chosen.
+        Assert.All(_f.Menu._buttons, b => Assert.True(b._button!.Interactable));
+    }
+
+    [Fact]
+    public void Pressing_a_locked_type_says_so_and_chooses_nothing()
+    {
+        _f.Cannon.unlocked!.Load(0, 0);
+        _f.Mortar.is_inaccessible = true;
+        Setup();
+        _f.Menu.SetActive(true);
+        _f.Channels.Raises.Clear();
+
+        _f.Menu._buttons[1]._button!.Press();
+        _f.Menu._buttons[2]._button!.Press();
+
+        Assert.Empty(_chosen);
+        Assert.True(_f.Menu._canvas_group_controller!.is_active);
+        Assert.Equal(new[] { $"alert:{_f.Cannon.display_name} is locked", $"alert:{_f.Mortar.display_name} is not available here" }, _f.Channels.Raises);
     }
 
     [Fact]
@@ -62,9 +84,10 @@ public class PurchasableObjectSelectMenuTests
         _f.Cannon.unlocked!.Load(0, 0);
         Setup();
         Assert.Equal(buttons, _f.Menu._buttons);
-        Assert.Equal(new[] { "50", "191", "512" }, _f.ChoicePrices());
-        Assert.False(buttons[1]._button!.Interactable); // the enabled state is looked at every time
+        Assert.Equal(new[] { "50", "Locked", "512" }, _f.ChoicePrices());
+        Assert.Equal("Locked", buttons[1]._cost_text!.Value); // whether it is locked is looked at every time
 
+        TowerFixtures.LevelUp(_f.Cannon.unlocked!, 1);
         _f.Offered.Valid.RemoveAt(0);
         Setup();
         Assert.Equal(buttons, _f.Menu._buttons);

@@ -6,7 +6,10 @@ namespace Mazeguard.Tower;
 
 /// <summary>
 /// Shows a tower (or any object) in a panel, either as a still copy of its template or as a sprite.
-/// Both setups leave the icon hidden; <see cref="SetActive"/> shows whichever kind was set up last.
+/// The copy is drawn off screen by its own camera (<see cref="IconStage"/>) and the panel's image
+/// shows that picture; <see cref="_size"/>'s x is the picture's size in pixels and the size
+/// modifier zooms the model. Both setups leave the icon hidden; <see cref="SetActive"/> shows
+/// whichever kind was set up last.
 /// </summary>
 public class IconPanel : Component
 {
@@ -25,12 +28,14 @@ public class IconPanel : Component
     {
         _using_sprite = false;
         DestroyExisting();
-        if (_panel != null)
+        var stage = IconStage.Make(template, _rotation, size_modifier, (int)MathF.Max(16, _size.X));
+        StripEffects(stage.Model!);
+        _icon = stage.SceneObject;
+        if (_image != null)
         {
-            _icon = IconModel.Make(template, _panel, _size * size_modifier, _position, _rotation);
-            StripEffects(_icon);
+            _image.Sprite = stage.Texture!.Sprite;
+            _image.Enabled = false;
         }
-        if (_image != null) _image.Enabled = false;
         SetActive(false);
     }
 
@@ -48,7 +53,7 @@ public class IconPanel : Component
     public void SetActive(bool active)
     {
         if (SceneObject.IsAlive(_icon)) _icon!.SetActive(active && !_using_sprite);
-        if (_image != null) _image.Enabled = active && _using_sprite;
+        if (_image != null) _image.Enabled = active && (_using_sprite || SceneObject.IsAlive(_icon));
     }
 
     /// <summary>
@@ -67,6 +72,12 @@ public class IconPanel : Component
     public void SetLayerMaskable()
     {
         if (SceneObject.IsAlive(_icon)) SetLayer(_icon!, MaskableLayer);
+    }
+
+    // The stage stands outside the panel, so it goes with it explicitly.
+    protected override void OnDestroy()
+    {
+        if (SceneObject.IsAlive(_icon)) SceneObject.Destroy(_icon);
     }
 
     public void SetLayer(SceneObject obj, int layer)

@@ -41,14 +41,15 @@ public static class PurchasableObjectSelectMenuView
         return menu;
     }
 
-    /// <summary>One choice: the tower's icon sprite over its price.</summary>
+    /// <summary>One choice: the tower's name over its model, and its price (or "Locked") below.</summary>
     static SceneObject BuildChoiceButton()
     {
         var button = UIFactory.Button(null!, "", null, "Tower Choice");
         button.RectTransform.SizeDelta = new Vector2(ButtonSize, ButtonSize * 1.2f);
         var choice = button.SceneObject.AddComponent<PurchasableObjectSelectButton>();
         choice._button = button;
-        choice._icon_panel = IconPanelView.Build(button.Transform, "Tower Icon", new Vector2(0.5f, 1), new Vector2(0, -8), ButtonSize * 0.7f);
+        choice._name_text = PlacedLabel(button.Transform, "", Theme.FontSize * 0.62f, new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(ButtonSize + 8, 24), TextAnchor.MiddleCenter, name: "Name");
+        choice._icon_panel = IconPanelView.Build(button.Transform, "Tower Icon", new Vector2(0.5f, 1), new Vector2(0, -28), ButtonSize * 0.62f);
         var label = ShellViews.ButtonLabel(button);
         label.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(-8, 30));
         label.Color = GoldColor;

@@ -13,28 +13,83 @@ public class IconPanelTests
     static IconPanel Make() => PurchasePanelFixture.MakeIconPanel(UIFactory.Canvas("Canvas").Transform);
 
     [Fact]
-    public void A_template_icon_is_a_still_copy_scaled_placed_and_turned_and_hidden_until_shown()
+    public void A_template_icon_is_a_still_copy_drawn_by_its_own_camera_into_the_panels_image_and_hidden_until_shown()
     {
         var type = PurchasePanelFixture.Type("Archer", 50f, null);
         var panel = Make();
         panel.Setup(type.template!, 0.5f);
 
-        var copy = Assert.Single(panel._panel!.Children).SceneObject;
-        Assert.Same(panel._icon, copy);
+        var stage = panel._icon!.GetComponent<IconStage>()!;
+        var copy = stage.Model!;
         Assert.Null(copy.GetComponent<BoxCollider>());
         Assert.Null(copy.GetComponent<MoveableObject>());
         Assert.Null(copy.GetComponent<ParticleManager>());
         Assert.Empty(copy.GetComponentsInChildren<ParticleSystem>(true));
         Assert.Equal(new[] { "barrel" }, copy.Transform.Children.Select(c => c.SceneObject.Name));
-        Assert.Equal(new Vector3(75, 75, 75), copy.Transform.LocalScale);
-        Assert.Equal(new Vector3(0, 0, -40), copy.Transform.LocalPosition);
         Assert.Equal(170f, copy.Transform.LocalEulerAngles.Y, 2);
-        Assert.False(copy.ActiveSelf);
-        Assert.False(panel._image!.Enabled);
+        // The copy is drawn, on the icon layer only, and never by the panel's own interface.
+        Assert.All(copy.GetComponentsInChildren<MeshRenderer>(true), r => Assert.True(r.Enabled));
+        Assert.All(copy.GetComponentsInChildren<MeshRenderer>(true), r => Assert.Equal(IconStage.Layer, r.SceneObject.Layer));
+        Assert.DoesNotContain(panel._panel!.Children, c => c.SceneObject != panel._image!.SceneObject);
+        var camera = stage.Camera!;
+        Assert.Equal(LayerMask.FromLayers(IconStage.Layer).Value, camera.CullingMask);
+        Assert.Same(stage.Texture, camera.TargetTexture);
+        Assert.Equal((150, 150), (stage.Texture!.Width, stage.Texture.Height));
+        Assert.Same(stage.Texture.Sprite, panel._image!.Sprite);
+        Assert.DoesNotContain(camera, Camera.DrawOrder());
 
-        panel.SetActive(true);
-        Assert.True(copy.ActiveSelf);
+        Assert.False(panel._icon.ActiveSelf);
         Assert.False(panel._image.Enabled);
+        panel.SetActive(true);
+        Assert.True(panel._icon.ActiveSelf);
+        Assert.True(panel._image.Enabled);
+        Assert.Contains(camera, Camera.TextureCameras());
+    }
+
+    [Fact]
+    public void The_camera_frames_the_whole_model_and_the_size_modifier_zooms_it()
+    {
+        var type = PurchasePanelFixture.Type("Archer", 50f, null);
+        var panel = Make();
+        panel.Setup(type.template!, 1f);
+        var stage = panel._icon!.GetComponent<IconStage>()!;
+        panel.SetActive(true);
+        foreach (var renderer in stage.Model!.GetComponentsInChildren<MeshRenderer>(true))
+        {
+            var b = renderer.Bounds;
+            foreach (var corner in new[] { b.Min, b.Max, new Vector3(b.Min.X, b.Max.Y, b.Min.Z), new Vector3(b.Max.X, b.Min.Y, b.Max.Z) })
+            {
+                var v = stage.Camera!.WorldToViewportPoint(corner);
+                Assert.InRange(v.X, 0f, 1f);
+                Assert.InRange(v.Y, 0f, 1f);
+                Assert.InRange(v.Z, stage.Camera.NearClipPlane, stage.Camera.FarClipPlane);
+            }
+        }
+        float fitted = stage.Camera!.OrthographicSize;
+        panel.Setup(type.template!, 2f);
+        Assert.Equal(fitted / 2f, panel._icon!.GetComponent<IconStage>()!.Camera!.OrthographicSize, 3);
+    }
+
+    [Fact]
+    public void Replacing_or_destroying_the_icon_releases_its_texture_and_two_stages_never_see_each_other()
+    {
+        var type = PurchasePanelFixture.Type("Archer", 50f, null);
+        var panel = Make();
+        panel.Setup(type.template!, 1f);
+        var first = panel._icon!.GetComponent<IconStage>()!;
+        var other = Make();
+        other.Setup(type.template!, 1f);
+        var second = other._icon!.GetComponent<IconStage>()!;
+        float apart = Vector3.Distance(first.Transform.Position, second.Transform.Position);
+        Assert.True(apart > first.Camera!.FarClipPlane, $"stages {apart} apart, camera reaches {first.Camera.FarClipPlane}");
+
+        panel.Setup(type.icon, 1f);
+        Application.Step(0.02f);
+        Assert.True(first.Texture!.IsReleased);
+        SceneObject.Destroy(other.SceneObject);
+        Application.Step(0.02f);
+        Assert.True(second.Texture!.IsReleased);
+        Assert.False(SceneObject.IsAlive(second.SceneObject));
     }
 
     [Fact]
@@ -46,12 +101,12 @@ public class IconPanelTests
         panel.SetActive(true);
 
         panel.Setup(type.icon, 3f);
-        Assert.Empty(panel._panel!.Children);
+        Assert.DoesNotContain(panel._panel!.Children, c => c.SceneObject != panel._image!.SceneObject);
         Assert.False(panel._image!.Enabled);
         panel.SetActive(true);
         Assert.True(panel._image.Enabled);
         Assert.Same(type.icon, panel._image.Sprite);
-        Assert.Empty(panel._panel.Children);
+        Assert.Empty(SceneObject.FindObjectsOfType<IconStage>());
 
         panel.SetActive(false);
         Assert.False(panel._image.Enabled);

@@ -97,9 +97,9 @@ public class TowerPurchasePanelTests
         Assert.False(panel._purchase_button.Interactable);
         Assert.Same(f.InactiveLook, ButtonLook(panel).Sprite);
         var icon = panel._icon_panel!._icon!;
-        Assert.Equal("Mortar model", icon.Name);
+        Assert.Equal("Mortar model", icon.GetComponent<IconStage>()!.Model!.Name);
         Assert.True(icon.ActiveSelf);
-        Assert.Single(panel._icon_panel._panel!.Children);
+        Assert.Single(SceneObject.FindObjectsOfType<IconStage>(), s => s.SceneObject.ActiveInHierarchy);
         Assert.False(f.Menu._canvas_group_controller!.is_active);
     }
 

@@ -1,0 +1,17 @@
+namespace Mazeguard.Engine.Desktop;
+
+/// <summary>The window's <see cref="IOffscreenRenderer"/>: captures are drawn with the same drawer as the screen.</summary>
+internal sealed class DesktopOffscreenRenderer : IOffscreenRenderer
+{
+    readonly SceneDrawer _drawer;
+
+    public DesktopOffscreenRenderer(SceneDrawer drawer) => _drawer = drawer;
+
+    public bool DrawsScene => true;
+
+    public OffscreenImage Capture(Camera camera, int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"A capture needs a positive size, not {width}×{height}");
+        return _drawer.Capture(camera, width, height);
+    }
+}

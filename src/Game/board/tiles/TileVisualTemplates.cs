@@ -112,6 +112,24 @@ public static class TileVisualTemplates
         });
     }
 
+    /// <summary>
+    /// The marker on the selected tile or tower: a bright frame round the cell over a faint light
+    /// plate, drawn above the tile's top, without a collider so presses go through it. Starts hidden.
+    /// </summary>
+    public static SceneObject BuildSelectionMarker(string name, Color color)
+    {
+        var marker = new SceneObject(name);
+        AddSquareFrame(marker, 1.04f, 0.09f, color);
+        var plate = new SceneObject("Plate", marker.Transform);
+        plate.Transform.LocalScale = new Vector3(0.96f, 1, 0.96f);
+        var renderer = plate.AddComponent<MeshRenderer>();
+        renderer.Mesh = PrimitiveMesh.Plane;
+        renderer.ShadowCastingMode = ShadowCastingMode.Off;
+        renderer.Material = new Material(name + " Plate", new Color(color.r, color.g, color.b, 0.28f));
+        marker.SetActive(false);
+        return marker;
+    }
+
     static TileHighlightController AddHighlight(SceneObject root, string name, float height, float size)
     {
         var holder = new SceneObject(name, root.Transform);

@@ -19,6 +19,10 @@ public static class LevelTowers
         public required TileManager Tiles;
     }
 
+    static readonly Color SelectionColor = new(1f, 0.93f, 0.45f);
+    /// <summary>Above the ground's top, so the marker is not lost in the tile.</summary>
+    const float MarkerLift = 0.03f;
+
     public static Parts Build(SceneObject level, PlayerInputManager input, Currency gold)
     {
         var container = LevelAssets.Get<GridMap.Container>(LevelBoard.ContainerName);
@@ -43,6 +47,9 @@ public static class LevelTowers
             tiles._interaction_mode = normal;
             tiles._tile_selected = LevelAssets.Get<GameEvent>("_tile_selected");
             tiles._hide_tower_purchase_panel = LevelAssets.Get<GameEvent>("_hide_tower_purchase_panel");
+            tiles._base_highlight = GridMap.TileVisualTemplates.BuildSelectionMarker("Tile Selection Marker", SelectionColor);
+            tiles._base_highlight.Transform.SetParent(holder.Transform, false);
+            tiles._local_highlight_pos = new System.Numerics.Vector3(0, MarkerLift, 0);
 
             var manager = holder.AddComponent<TowerManager>();
             manager._currency = gold;
@@ -62,6 +69,10 @@ public static class LevelTowers
             manager._move_mode = move;
             manager._normal_mode = normal;
             manager._interaction_mode = normal;
+            manager._base_highlight = GridMap.TileVisualTemplates.BuildSelectionMarker("Tower Selection Marker", SelectionColor);
+            manager._base_highlight.Transform.SetParent(holder.Transform, false);
+            // Above the tower's footing.
+            manager._local_highlight_pos = new System.Numerics.Vector3(0, MarkerLift + 0.08f, 0);
 
             var spawner = holder.AddComponent<ObjectSpawner>();
             spawner._purchasable_objects = LevelAssets.Get<PurchasableObjects>("purchasable_towers");

@@ -64,7 +64,10 @@ public static class LevelHudWiring
             toggle.SetIsOnWithoutNotify(autoCall.Value);
             toggle.OnValueChanged.AddListener(on => autoCall.Value = on);
         }
-        Listen(level, LevelAssets.Get<GameEvent>("_start_wave_timer"), () => hud.NextWave.TurnOn(null));
+        // The display turns the loop's countdown into the button's payload.
+        var showTimer = LevelAssets.Get<GameEventData>("_show_wave_timer");
+        hud.Waves._show_wave_timer = showTimer;
+        GameEventDataListener.CreateComponent(level, showTimer, hud.NextWave.TurnOn);
         Listen(level, LevelAssets.Get<GameEvent>("_wave_pending"), hud.NextWave.TurnOnStatic);
         GameEventStringListener.CreateComponent(level, LevelAssets.Get<GameEventString>("_wave_started"), _ => hud.NextWave.TurnOff());
 

@@ -46,6 +46,8 @@ public class NextWaveButton : Component
     public Sequence? _my_sequence;
     public float _time_till_next_wave;
     public Color _original_enemy_image_color = Color.White;
+    /// <summary>Shown in place of the call button while a wave is under way, so the control never stands empty.</summary>
+    public Text? _wave_under_way_text;
 
     RectTransform? _control_rect;
     RectTransform? _icon_rect;
@@ -174,6 +176,7 @@ public class NextWaveButton : Component
 
     void PendingView()
     {
+        ShowCallButton(true);
         ShowObject(_stop_wave_button, false);
         _toggle_auto_call_area?.SetActive(true, true, false);
         StartView()
@@ -185,6 +188,7 @@ public class NextWaveButton : Component
 
     void CountdownView()
     {
+        ShowCallButton(true);
         StartView()
             .Append(Resize(_control_rect, ControlSize))
             .AppendCallback(() => ShowObject(_enemy_image, true))
@@ -196,6 +200,7 @@ public class NextWaveButton : Component
 
     void AutoCallOnlyView()
     {
+        ShowCallButton(false);
         ShowObject(_enemy_image, false);
         ShowObject(_stop_wave_button, false);
         _toggle_auto_call_area?.SetActive(true, true, false);
@@ -216,6 +221,13 @@ public class NextWaveButton : Component
     void ShowLabel(bool shown)
     {
         if (_time_left_before_next_wave != null) _time_left_before_next_wave.SceneObject.SetActive(shown);
+    }
+
+    // Nothing to call while a wave runs: the button goes and the caption says why.
+    void ShowCallButton(bool shown)
+    {
+        ShowObject(_main_button, shown);
+        ShowObject(_wave_under_way_text, !shown);
     }
 
     static void ShowObject(Component? component, bool shown) => component?.SceneObject.SetActive(shown);

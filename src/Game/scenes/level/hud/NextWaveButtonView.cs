@@ -29,12 +29,18 @@ public static class NextWaveButtonView
 
             next._main_button = UIFactory.Button(frame.Transform, "", null, "Call Next Wave");
             next._main_button.RectTransform.Stretch(8, FooterHeight + 6, 8, 8);
+            // The icon grows with the control: clipped to the button, it never sticks out while it does.
+            next._main_button.SceneObject.AddComponent<Mask>();
             next._button_animations = next._main_button.SceneObject.AddComponent<ButtonAnimations>();
             next._enemy_image = UIFactory.Image(next._main_button.Transform, "Enemy Icon", UITheme.Sprite("icon_play"));
-            Place(next._enemy_image.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(150, 150));
+            Place(next._enemy_image.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(150, 150));
             next._enemy_image.RaycastTarget = false;
             next._skull_animations = next._enemy_image.SceneObject.AddComponent<ButtonAnimations>();
             next._time_left_before_next_wave = PlacedLabel(next._main_button.Transform, "", Theme.FontSize * 1.4f, new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(120, 44), TextAnchor.MiddleCenter, name: "Countdown");
+
+            next._wave_under_way_text = FillLabel(frame.Transform, "Wave under way", Theme.FontSize * 0.8f, color: Theme.MutedTextColor, name: "Wave Under Way");
+            next._wave_under_way_text.RectTransform.Stretch(8, FooterHeight + 6, 8, 8);
+            next._wave_under_way_text.SceneObject.SetActive(false);
 
             var autoCall = UIFactory.Create("Auto Call Area", frame.Transform);
             autoCall.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(-16, FooterHeight - 8));

@@ -95,6 +95,18 @@ def button(x, y):
     return (shade, shade, shade, 1)
 
 
+def toggle_face(base, rim):
+    """A button face with its colour drawn in (shown untinted), for switches whose on face must differ in colour."""
+    def shade(x, y):
+        d = rounded_box(x, y, 0.5, 0.5, 47.5, 47.5, 10)
+        if d > 0:
+            return None
+        if d > -3:
+            return rim
+        return mix(base, (base[0] * 0.8, base[1] * 0.8, base[2] * 0.8, 1), y / 48)
+    return shade
+
+
 def field(x, y):
     d = rounded_box(x, y, 0.5, 0.5, 31.5, 31.5, 6)
     return WHITE if d <= 0 else None
@@ -203,6 +215,8 @@ def icon_trophy(x, y):
 
 SPRITES = [
     ("ui_panel", 48, panel), ("ui_button", 48, button), ("ui_field", 32, field), ("ui_knob", 64, knob),
+    ("ui_toggle_off", 48, toggle_face((0.25, 0.47, 0.85, 1), (0.17, 0.33, 0.6, 1))),
+    ("ui_toggle_on", 48, toggle_face((0.98, 0.67, 0.2, 1), (1, 0.95, 0.7, 1))),
     ("ui_check", 64, check), ("ui_arrow_down", 32, arrow_down),
     ("icon_gold", 64, icon_gold),
     ("icon_gem", 64, gem((0.6, 0.95, 1, 1), (0.25, 0.75, 0.95, 1), (0.1, 0.5, 0.75, 1))),

@@ -80,6 +80,7 @@ public static class LevelHudWiring
 
         hud.SpeedUp._time_scale = LevelAssets.Get<SharedFloat>("_time_scale");
         hud.SpeedUp._fast_forward_speed = LevelAssets.Get<SharedFloat>("_fast_forward_speed");
+        hud.Pause._pause!._time_scale = hud.SpeedUp._time_scale;
 
         WirePurchase(level, hud, towers, waves.Gold);
         WireUpgrade(level, hud, towers);

@@ -24,6 +24,7 @@ public static class LevelHud
         float besideWaves = -Margin * 2 - NextWaveButtonView.Width;
         var speedUp = SpeedUpButtonView.Build(root, new Vector2(besideWaves, Margin));
         var callBoss = CallBossButtonView.Build(root, new Vector2(besideWaves, Margin + UITheme.Current.RowHeight * 1.6f));
+        var pause = PauseButtonView.Build(root, new Vector2(besideWaves - ToggleFaces.Size - Margin, Margin));
 
         var cancelMove = CancelTowerMenuView.Build(root);
         var upgrade = TowerUpgradePanelView.Build(root);
@@ -37,7 +38,7 @@ public static class LevelHud
         var waves = WaveTextsView.Build(topBar, goldTip._canvas_group_controller!, goldHold);
 
         return new LevelHudViews(topBar, waves, tierBar, lives, gold, goldHold, goldCap, goldTip,
-            nextWave, callBoss, speedUp, purchase, choice, upgrade, upgrade._combined_idle_button!,
+            nextWave, callBoss, speedUp, pause, purchase, choice, upgrade, upgrade._combined_idle_button!,
             upgrade._stat_tracker_panel!, upgrade._confirm_panel!, targeting, tierUp, cancelMove);
     }
 }

@@ -22,6 +22,7 @@ public sealed record LevelHudViews(
     NextWaveButton NextWave,
     CallBossButton CallBoss,
     SpeedUpButton SpeedUp,
+    PauseButton Pause,
     TowerPurchasePanel Purchase,
     PurchasableObjectSelectMenu TowerChoice,
     TowerUpgradePanel Upgrade,

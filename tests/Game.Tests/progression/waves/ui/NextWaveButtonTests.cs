@@ -29,6 +29,7 @@ public class NextWaveButtonTests
             _button._main_button = UIFactory.Button(root, "Call");
             _button._stop_wave_button = UIFactory.Button(root, "Stop");
             _button._auto_call_wave_toggle = UIFactory.Toggle(root, "Auto", isOn: true);
+            _button._wave_under_way_text = UIFactory.Label(root, "Wave under way");
         }
         Application.Step(Frame);
     }
@@ -40,6 +41,22 @@ public class NextWaveButtonTests
 
     bool LabelShown => _button._time_left_before_next_wave!.SceneObject.ActiveSelf;
     string Label => _button._time_left_before_next_wave!.Value;
+
+    [Fact]
+    public void The_call_button_stands_only_while_a_wave_can_be_called_and_the_caption_takes_its_place_otherwise()
+    {
+        bool CallShown() => _button._main_button!.SceneObject.ActiveSelf;
+        bool CaptionShown() => _button._wave_under_way_text!.SceneObject.ActiveSelf;
+
+        _button.TurnOnStatic();
+        Assert.Equal((true, false), (CallShown(), CaptionShown()));
+        _button.CallNextWave();
+        Assert.Equal((false, true), (CallShown(), CaptionShown()));
+        _button.TurnOn(new NextWaveData(0f, 2f));
+        Assert.Equal((true, false), (CallShown(), CaptionShown()));
+        StepReal(2.5f); // the countdown ends by itself
+        Assert.Equal((false, true), (CallShown(), CaptionShown()));
+    }
 
     [Theory]
     [InlineData(5f, 20)]

@@ -202,7 +202,7 @@ public class PlayerInputManager : Component
         _main_camera?.ScreenToWorldPoint(new Vector3(pointer, PressDepth)) ?? Vector3.Zero;
 
     /// <summary>The pointer, or on a touch screen the first finger.</summary>
-    static Vector2 PointerPosition() =>
+    public static Vector2 PointerPosition() =>
         EngineInput.TouchCount > 0 ? EngineInput.GetTouch(0).Position : EngineInput.PointerPosition;
 
     static bool PressWentDown() =>

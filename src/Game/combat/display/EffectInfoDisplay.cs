@@ -49,12 +49,8 @@ public class EffectInfoDisplay : Component, IPointerDownHandler, IPointerUpHandl
 
     public string MoreInfoText()
     {
-        if (_pairing?.effect is not { } effect) return "";
-        string text = effect.description ?? "";
-        if (_pairing.value != 0f) text += string.Format(" <b>{0}</b>", _pairing.value);
-        text += effect.units;
-        if (!ReferenceEquals(_pairing.effectData, _empty_effect_data)) text += " " + _pairing.effectData?.description;
-        return text;
+        if (_pairing?.effect == null) return "";
+        return PairingText.EffectWithValue(_pairing) + PairingText.DataDescription(_pairing, _empty_effect_data);
     }
 
     public void ShowMoreInfo() => Tooltip?.Show(MoreInfoText(), MoreInfoTitle());

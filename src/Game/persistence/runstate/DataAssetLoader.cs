@@ -6,7 +6,7 @@ namespace Mazeguard.Utilities;
 /// <summary>
 /// The bridge between the data sets and the run-time objects of the economy and of building:
 /// <see cref="Load"/> copies the saved values into currencies, the wave index, the placed-object
-/// registry, tower unlocks, idle attributes and play time; <see cref="Save"/> writes them back;
+/// registry, tower unlocks, idle attributes, player abilities and play time; <see cref="Save"/> writes them back;
 /// <see cref="Prestige"/> resets the world's per-run part and loads again. Load must run before the
 /// level's wave loop starts, which reads the wave index when it starts.
 /// </summary>
@@ -23,6 +23,7 @@ public class DataAssetLoader : Component
     public Tower.Saver? _tower_saver;
     public Analytics.Playtime? _playtime;
     public ExclusiveGameEventChannel? _exclusive_game_event_channel;
+    public Abilities.AbilitiesManagerPlayer? _player_abilities_manager;
     public Player.Data? _player_data;
     public Generic.IdleAttributeLoader? _idle_attribute_loader;
     public UserDataPersistentContainer? _data_persistent;
@@ -64,6 +65,7 @@ public class DataAssetLoader : Component
         Log.Info(string.Format("[{0}] Loading Towers count {1}", Name, World.towers_unlocked.Value.Count));
         _tower_saver?.Load(World.towers_unlocked.Value, World.towers_inaccessible.Value);
         _idle_attribute_loader?.Load(World.idle_attributes);
+        _player_abilities_manager?.Load();
         Reset();
     }
 
@@ -98,6 +100,7 @@ public class DataAssetLoader : Component
             }
         }
         if (_idle_attribute_loader != null) World.idle_attributes.SetValue(_idle_attribute_loader.Get());
+        _player_abilities_manager?.Save();
     }
 
     public void Prestige()
@@ -123,6 +126,8 @@ public class DataAssetLoader : Component
         Log.Info(string.Format("coins: {0}", World.doubles.Get("coins", 0)));
         UpdateLastPlayed();
         _data_manager?.PrestigeUserDataWorld();
+        _player_abilities_manager?.ResetActiveAbilities();
+        _player_abilities_manager?.Save();
     }
 
     static readonly string[] WorldAmounts = { "coins", "coins_lifetime", "gems", "gems_lifetime" };

@@ -213,6 +213,79 @@ def icon_trophy(x, y):
     return None
 
 
+def icon_ability(kind):
+    """Ability icons: a shape in the ability's colour, white-rimmed so it reads on any button."""
+    def fire_ball(x, y, cx, cy, r):
+        d = math.hypot(x - cx, y - cy)
+        if d > r:
+            return None
+        return (1, 0.9, 0.5, 1) if d < r * 0.45 else (1, 0.55, 0.12, 1)
+
+    def meteor(x, y):
+        if seg_dist(x, y, 16, 14, 36, 34) <= 6 and math.hypot(x - 40, y - 38) > 14:
+            return (1, 0.75, 0.3, 0.8)
+        return fire_ball(x, y, 40, 38, 15)
+
+    def firestorm(x, y):
+        for cx, cy, r in ((20, 22, 10), (44, 22, 10), (32, 44, 12)):
+            c = fire_ball(x, y, cx, cy, r)
+            if c:
+                return c
+        return None
+
+    def shatter(x, y):
+        a = math.atan2(y - 32, x - 32)
+        d = math.hypot(x - 32, y - 32)
+        spikes = 18 + 10 * abs(math.cos(a * 4))
+        if d <= spikes:
+            return (1, 0.85, 0.6, 1) if d < 9 else (0.92, 0.3, 0.2, 1)
+        return None
+
+    def snowflake(x, y):
+        ice = (0.7, 0.9, 1, 1)
+        for k in range(3):
+            a = k * math.pi / 3
+            dx, dy = math.cos(a) * 24, math.sin(a) * 24
+            if seg_dist(x, y, 32 - dx, 32 - dy, 32 + dx, 32 + dy) <= 3.5:
+                return ice
+        if math.hypot(x - 32, y - 32) <= 7:
+            return (0.45, 0.75, 1, 1)
+        return None
+
+    def glacier(x, y):
+        if in_polygon(x, y, [(32, 6), (56, 32), (32, 58), (8, 32)]):
+            return (0.75, 0.92, 1, 1) if x < 32 else (0.4, 0.7, 0.95, 1)
+        return None
+
+    def warp(x, y):
+        purple, light = (0.6, 0.4, 0.95, 1), (0.88, 0.78, 1, 1)
+        if in_polygon(x, y, [(16, 8), (48, 8), (32, 32)]) or in_polygon(x, y, [(32, 32), (48, 56), (16, 56)]):
+            return light if y > 40 or y < 16 else purple
+        if 12 <= x <= 52 and (4 <= y <= 8 or 56 <= y <= 60):
+            return purple
+        return None
+
+    def lock(x, y):
+        body = rounded_box(x, y, 14, 28, 50, 56, 5) <= 0
+        shackle = 11 <= math.hypot(x - 32, y - 28) <= 16 and y <= 28
+        if body:
+            return (0.3, 0.3, 0.35, 1) if math.hypot(x - 32, y - 40) < 4 else (0.95, 0.8, 0.35, 1)
+        return (0.8, 0.8, 0.85, 1) if shackle else None
+
+    def plus(x, y):
+        if rounded_box(x, y, 28, 12, 36, 52, 3) <= 0 or rounded_box(x, y, 12, 28, 52, 36, 3) <= 0:
+            return WHITE
+        return None
+
+    def cancel(x, y):
+        if seg_dist(x, y, 14, 14, 50, 50) <= 6 or seg_dist(x, y, 50, 14, 14, 50) <= 6:
+            return (1, 0.35, 0.3, 1)
+        return None
+
+    return {"meteor": meteor, "firestorm": firestorm, "shatter": shatter, "frost": snowflake,
+            "glacier": glacier, "warp": warp, "lock": lock, "plus": plus, "cancel": cancel}[kind]
+
+
 SPRITES = [
     ("ui_panel", 48, panel), ("ui_button", 48, button), ("ui_field", 32, field), ("ui_knob", 64, knob),
     ("ui_toggle_off", 48, toggle_face((0.25, 0.47, 0.85, 1), (0.17, 0.33, 0.6, 1))),
@@ -223,7 +296,8 @@ SPRITES = [
     ("icon_prestige_gem", 64, gem((0.9, 0.7, 1, 1), (0.68, 0.4, 0.95, 1), (0.45, 0.2, 0.7, 1))),
     ("icon_lives", 64, icon_lives), ("icon_tower", 64, icon_tower), ("icon_speed", 64, icon_speed),
     ("icon_pause", 64, icon_pause), ("icon_play", 64, icon_play), ("icon_trophy", 64, icon_trophy),
-]
+] + [("icon_ability_" + kind, 64, icon_ability(kind))
+     for kind in ("meteor", "firestorm", "shatter", "frost", "glacier", "warp", "lock", "plus", "cancel")]
 
 if __name__ == "__main__":
     for name, size, shade in SPRITES:

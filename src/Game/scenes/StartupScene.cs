@@ -80,6 +80,7 @@ public static class StartupScene
         loader._world_container = Asset<World.WorldContainer>("current_world");
         loader._boost_offered_this_prestige = Asset<SharedBool>("_boost_offered_this_prestige");
         loader._player_data = Asset<Player.Data>("player_wallet");
+        loader._player_abilities_manager = Asset<Abilities.AbilitiesManagerPlayer>("Player Abilities");
         return loader;
     }
 

@@ -7,7 +7,7 @@ namespace Mazeguard.Scenes;
 
 /// <summary>
 /// The level every world plays in: the board of the current world's map, the camera rig over it,
-/// the waves, the wallet, the towers and the battle screen. The run state has been loaded into the
+/// the waves, the wallet, the towers, the battle screen and the player's abilities. The run state has been loaded into the
 /// shared assets before this builds, because the wave loop reads the wave index when it wakes.
 /// </summary>
 public static class LevelScene
@@ -41,8 +41,10 @@ public static class LevelScene
         var towers = LevelTowers.Build(level, input, waves.Gold);
 
         LevelShell.Build(level, waves.Spawner, towers.Manager);
-        var hud = LevelHud.Build(UIFactory.Canvas("Battle Canvas", sortOrder: 10));
+        var battleCanvas = UIFactory.Canvas("Battle Canvas", sortOrder: 10);
+        var hud = LevelHud.Build(battleCanvas);
         LevelHudWiring.Wire(level, hud, waves, towers);
+        LevelAbilities.Build(level, battleCanvas.Transform, camera, input);
 
         var starter = level.AddComponent<LevelStarter>();
         starter.loop = waves.Loop;

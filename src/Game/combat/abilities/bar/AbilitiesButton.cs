@@ -65,7 +65,6 @@ public class AbilitiesButton : Component
         _cooldown_image?.SceneObject.SetActive(false);
         _cooldown_text?.SceneObject.SetActive(false);
         _cancel_icon?.SetActive(false);
-        if (_text != null) _text.Value = "Choose";
         if (_button == null) return;
         _button.Interactable = true;
         _button.OnClick.RemoveAllListeners();
@@ -81,7 +80,6 @@ public class AbilitiesButton : Component
             _image.Sprite = ability.ability?.icon;
             _image.Color = Color.White;
         }
-        if (_text != null) _text.Value = ability.ability?.display_name ?? "";
         _cooldown_image?.SceneObject.SetActive(true);
         _cooldown_text?.SceneObject.SetActive(false);
         _cancel_icon?.SetActive(false);

@@ -93,6 +93,44 @@ public class AbilityBarTests
         Assert.Equal("A empty hidden", Slots());
     }
 
+    [Fact]
+    public void Arming_again_right_after_a_cast_keeps_the_new_aim_its_indicator_and_its_exclusive_channels()
+    {
+        _fx.Add("A");
+        _fx.Add("B", _fx.Control);
+        _fx.Starting("A", "B");
+        _fx.Manager.Load();
+        var registry = new Utilities.ExclusiveGameEventChannel { name = "exclusive" };
+        var canvas = UIFactory.Canvas("Canvas");
+        _bar = AbilityBarView.Build(canvas.Transform);
+        _bar._abilities_manager = _fx.Manager;
+        _bar.time_scale = _speed;
+        _bar._exclusive_game_event_channel = registry;
+        _bar._mouse_button_down = new GameEvent { name = "press" };
+        _bar._indicator_template = Template.Register("Test Ability Indicator", () =>
+        {
+            var root = new SceneObject("Indicator");
+            root.AddComponent<AbilityIndicator>()._game_object = new SceneObject("Disc", root.Transform);
+            return root;
+        });
+        Application.StepFrames(1, Frame);
+
+        _bar._buttons[0]._button!.Press();
+        _bar.MouseButtonDown();
+        _bar.MouseButtonUp();
+        Application.StepSeconds(0.04f, Frame);
+        _bar._buttons[1]._button!.Press();
+        _bar.MouseButtonDown();
+        Application.StepSeconds(1.5f, Frame);
+
+        Assert.True(registry.IsActive("press"));
+        Assert.True(_bar._ability_indicator!._game_object!.ActiveSelf);
+        Assert.Same(_bar._buttons[1], _bar._abilities_button);
+        // A tap on the armed button cancels: the channels are free again at once.
+        _bar._buttons[1]._button!.Press();
+        Assert.False(registry.IsActive("press"));
+    }
+
     [Theory]
     [InlineData(65f, "01:05")]
     [InlineData(9.95f, "00:09")]

@@ -56,8 +56,6 @@ public class AbilitiesActivePanel : Component
     public int AbilityTier =>
         (_current_tier_index?.Value ?? 0) + (_current_world?.world?.gameplay_data?.ability_tier_offset ?? 0);
 
-    float GameSpeed => time_scale?.value ?? 1f;
-
     protected override void Start()
     {
         SetupButtons();
@@ -265,7 +263,7 @@ public class AbilitiesActivePanel : Component
         {
             ButtonShowing(record)?.ShowCooldown(record.cooldown_remaining);
             yield return Wait.Seconds(CooldownStep);
-            record.ReduceCooldown(CooldownStep * GameSpeed);
+            record.ReduceCooldown(CooldownStep * time_scale.GameSpeed());
         }
         record.FinishCooldown();
         _cooldowns.Remove(record);

@@ -15,7 +15,16 @@ public class AbilitiesUnlockManager : Component
     public List<AbilitySlotGameEventPairing> _ability_slot_unlock_events = new();
     public List<ComponentListener> _listeners = new();
 
+    // Abilities whose condition is an achievement unlock when that achievement is met.
+    readonly List<(Achievements.Achievement Achievement, Action Unlock)> _achievement_unlocks = new();
+
     protected override void Start() => Setup();
+
+    protected override void OnDestroy()
+    {
+        foreach (var (achievement, unlock) in _achievement_unlocks) achievement.OnAchievedEvent -= unlock;
+        _achievement_unlocks.Clear();
+    }
 
     public void Setup()
     {
@@ -27,6 +36,14 @@ public class AbilitiesUnlockManager : Component
             if (unlocked.Any(r => ReferenceEquals(r.ability, pairing.ability))) continue;
             var ability = pairing.ability;
             SetupListener(pairing.game_event, () => UnlockAbility(ability));
+        }
+        foreach (var record in _abilities_manager.GetAvailableAbilities())
+        {
+            if (record.unlocked || record.ability?.unlock_condition is not UnlockConditionAchievement { achievement: { } achievement }) continue;
+            var ability = record.ability;
+            Action unlock = () => UnlockAbility(ability);
+            achievement.OnAchievedEvent += unlock;
+            _achievement_unlocks.Add((achievement, unlock));
         }
         for (int i = _abilities_manager.ability_slots_unlocked; i < _ability_slot_unlock_events.Count; i++)
         {

@@ -89,6 +89,31 @@ public class AbilityUnlockingTests
     }
 
     [Fact]
+    public void An_ability_earned_by_an_achievement_is_not_unlocked_by_its_button_but_by_the_achievement()
+    {
+        var achievement = new Achievements.Achievement { name = "first_boss", title = "Boss Slayer" };
+        var template = _fx.Add("B", _fx.Control);
+        template.unlock_condition = new UnlockConditionAchievement { name = "by achievement", achievement = achievement };
+        _fx.Manager.Load();
+        using (SceneObject.BuildScope())
+        {
+            var manager = new SceneObject("Unlocks").AddComponent<AbilitiesUnlockManager>();
+            manager._abilities_manager = _fx.Manager;
+        }
+        Application.StepFrames(1, 0.02f);
+        var button = Button();
+        template.unlock_condition.UpdateButton(button);
+
+        Assert.StartsWith("Unlocked by Achievement Boss Slayer: ", template.unlock_condition.GetDescription());
+        Assert.Equal(("---", false), (button.text!.Value, button.button!.Interactable));
+        Assert.False(_fx.Manager.UnlockAbilityByCondition(template));
+        Assert.False(_fx.Record("B").unlocked);
+
+        achievement.OnAchievedEvent?.Invoke();
+        Assert.True(_fx.Record("B").unlocked);
+    }
+
+    [Fact]
     public void The_unlock_panel_offers_the_ability_and_its_button_pays_then_unlocks_then_closes()
     {
         var template = PricedAbility(50f);

@@ -10,20 +10,25 @@ using Microsoft.Extensions.Logging;
 namespace Mazeguard.Backend.Load;
 
 /// <summary>
-/// Requests per second of one service instance under 50 concurrent clients on loopback: record saves
-/// and leaderboard reads on SQLite (and PostgreSQL when MAZEGUARD_TEST_POSTGRES is set), beside a bare
+/// Requests per second of one service instance on loopback under 1, 32 and 200 concurrent clients:
+/// leaderboard reads, score writes (the stats function, each a new best of the client's own player)
+/// and record saves, on SQLite (and PostgreSQL when MAZEGUARD_TEST_POSTGRES is set), beside a bare
 /// loopback round trip as the reference, so each figure reads as a ratio on any machine.
 /// </summary>
 public static class Program
 {
-    const int Clients = 50;
+    static readonly int[] ClientCounts = { 1, 32, 200 };
     static readonly TimeSpan Duration = TimeSpan.FromSeconds(5);
     static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.SnakeCaseLower };
 
+    // A wave the first world's tiers reach; each write takes one second off the time, so each is a new best.
+    const string World = "world_1";
+    const int Wave = 39;
+
     public static async Task Main()
     {
-        Console.WriteLine($"{Clients} clients, {Duration.TotalSeconds:0} s per row");
-        Console.WriteLine($"reference: bare loopback round trip      {await ReferenceAsync(),10:N0} req/s");
+        Console.WriteLine($"{Duration.TotalSeconds:0} s per row; req/s at {string.Join(" / ", ClientCounts)} clients");
+        Console.WriteLine($"{"reference: bare loopback round trip",-44} {await ReferenceAsync()}");
         var folder = Directory.CreateTempSubdirectory("mazeguard-load-").FullName;
         await RowsAsync("sqlite", new SqliteBackendStore(Path.Combine(folder, "load.db")), folder);
         if (Environment.GetEnvironmentVariable("MAZEGUARD_TEST_POSTGRES") is { Length: > 0 } pg)
@@ -34,24 +39,46 @@ public static class Program
     static async Task RowsAsync(string storage, IBackendStore store, string folder)
     {
         await using var server = await BackendServer.StartAsync(store, Path.Combine(folder, "operator.token"));
-        var players = await Task.WhenAll(Enumerable.Range(0, Clients).Select(i => LoginAsync(server.Url, $"load-{storage}-{i}-{Guid.NewGuid()}")));
-        foreach (var (http, id) in players)
-            await http.PostAsJsonAsync($"/v1/players/{id}/functions/UpdatePlayerStats", new
-            {
-                statistics = new[] { new { name = "load_score", value = 10_999_989 }, new { name = "load_wave", value = 10 }, new { name = "load_time", value = 10 }, new { name = "load_maze_length", value = 1 } },
-            }, Json);
+        int most = ClientCounts.Max();
+        var players = await Task.WhenAll(Enumerable.Range(0, most).Select(i => LoginAsync(server.Url, $"load-{storage}-{i}-{Guid.NewGuid()}")));
+        var times = players.Select(_ => LeaderboardScore.MaxSeconds).ToArray();
+        // Every player on the board first, so a read ranks a full board.
+        for (int i = 0; i < players.Length; i++) (await SubmitAsync(players[i], times[i]--)).Dispose();
+
+        var reads = new List<double>();
+        var writes = new List<double>();
+        var saves = new List<double>();
         long version = 0;
-        var saves = await RunAsync(players.Select(p => (Func<Task<HttpResponseMessage>>)(() =>
+        foreach (int count in ClientCounts)
         {
-            long v = Interlocked.Increment(ref version);
-            var record = JsonSerializer.Serialize(new Dictionary<string, string> { ["world_1_Save Version"] = v.ToString(), ["world_1_ints"] = "{\"coins\":" + v + "}" });
-            return p.Http.PutAsJsonAsync($"/v1/players/{p.Id}/records/world_1", new { value = record }, Json);
-        })).ToList());
-        var reads = await RunAsync(players.Select(p => (Func<Task<HttpResponseMessage>>)(() => p.Http.GetAsync("/v1/leaderboards/load_score?start=0&max=10"))).ToList());
-        Console.WriteLine($"{storage,-8} record save                     {saves,10:N0} req/s");
-        Console.WriteLine($"{storage,-8} leaderboard read (top 10)       {reads,10:N0} req/s");
+            var clients = Enumerable.Range(0, count).ToList();
+            reads.Add(await RunAsync(clients.Select(i => (Func<Task<HttpResponseMessage>>)(() =>
+                players[i].Http.GetAsync($"/v1/leaderboards/{World}_score?start=0&max=10"))).ToList()));
+            writes.Add(await RunAsync(clients.Select(i => (Func<Task<HttpResponseMessage>>)(() => SubmitAsync(players[i], times[i]--))).ToList()));
+            saves.Add(await RunAsync(clients.Select(i => (Func<Task<HttpResponseMessage>>)(() =>
+            {
+                long v = Interlocked.Increment(ref version);
+                var record = JsonSerializer.Serialize(new Dictionary<string, string> { ["world_1_Save Version"] = v.ToString(), ["world_1_ints"] = "{\"coins\":" + v + "}" });
+                return players[i].Http.PutAsJsonAsync($"/v1/players/{players[i].Id}/records/world_1", new { value = record }, Json);
+            })).ToList()));
+        }
+        Console.WriteLine($"{storage + " leaderboard read (top 10)",-44} {Figures(reads)}");
+        Console.WriteLine($"{storage + " score write (UpdatePlayerStats)",-44} {Figures(writes)}");
+        Console.WriteLine($"{storage + " record save",-44} {Figures(saves)}");
         foreach (var (http, _) in players) http.Dispose();
     }
+
+    static string Figures(IEnumerable<double> rates) => string.Join(" / ", rates.Select(r => r.ToString("N0")));
+
+    static Task<HttpResponseMessage> SubmitAsync((HttpClient Http, string Id) player, int time) =>
+        player.Http.PostAsJsonAsync($"/v1/players/{player.Id}/functions/UpdatePlayerStats", new
+        {
+            statistics = new[]
+            {
+                new { name = World + "_score", value = LeaderboardScore.Encode(Wave, time) }, new { name = World + "_wave", value = Wave },
+                new { name = World + "_time", value = time }, new { name = World + "_maze_length", value = 40 },
+            },
+        }, Json);
 
     static async Task<(HttpClient Http, string Id)> LoginAsync(string url, string device)
     {
@@ -79,7 +106,7 @@ public static class Program
         return done / clock.Elapsed.TotalSeconds;
     }
 
-    static async Task<double> ReferenceAsync()
+    static async Task<string> ReferenceAsync()
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.WebHost.UseUrls("http://127.0.0.1:0");
@@ -88,10 +115,14 @@ public static class Program
         app.MapGet("/", () => "ok");
         await app.StartAsync();
         var url = app.Urls.First();
-        var clients = Enumerable.Range(0, Clients).Select(_ => new HttpClient { BaseAddress = new Uri(url) }).ToList();
-        var rate = await RunAsync(clients.Select(c => (Func<Task<HttpResponseMessage>>)(() => c.GetAsync("/"))).ToList());
-        foreach (var c in clients) c.Dispose();
+        var rates = new List<double>();
+        foreach (int count in ClientCounts)
+        {
+            var clients = Enumerable.Range(0, count).Select(_ => new HttpClient { BaseAddress = new Uri(url) }).ToList();
+            rates.Add(await RunAsync(clients.Select(c => (Func<Task<HttpResponseMessage>>)(() => c.GetAsync("/"))).ToList()));
+            foreach (var c in clients) c.Dispose();
+        }
         await app.StopAsync();
-        return rate;
+        return Figures(rates);
     }
 }

@@ -127,7 +127,7 @@ public sealed class BackendHttpTests : IAsyncLifetime
     {
         using var player = await TestPlayer.LoginAsync(_backend, "device-pw");
         await SignInAsync(player, "Cleo");
-        var wrong = await player.SendAsync(HttpMethod.Post, "/v1/social/sign-in", new { profile = "cleo", password = "guess" });
+        var wrong = await player.SendAsync(HttpMethod.Post, "/v1/social/sign-in", new { profile = "cleo", password = "a-wrong-guess" });
         Assert.Equal(HttpStatusCode.Unauthorized, wrong.StatusCode);
         Assert.Equal(ErrorCodes.WrongPassword, await CodeAsync(wrong));
     }
@@ -200,7 +200,8 @@ public sealed class BackendHttpTests : IAsyncLifetime
         Assert.Equal("true", first["data_server_side_Data Download Required"]);
         Assert.Equal(40, JsonSerializer.Deserialize<Dictionary<string, double>>(first["data_server_side_doubles"])!["world_1_prestige_gems_to_grant"]);
 
-        // Read again, as after a crash before the next save: the grant is not handed out twice.
+        // Once the client has confirmed the delivery, a read (as after a crash before the next save) does not hand the grant out twice.
+        await player.SendAsync(HttpMethod.Post, $"/v1/players/{player.PlayerId}/server-values/confirm", new { delivery = first["data_server_side_Delivery"] });
         var second = ServerRecord(await player.RecordsAsync());
         Assert.Equal("false", second["data_server_side_Data Download Required"]);
         Assert.Empty(JsonSerializer.Deserialize<Dictionary<string, double>>(second["data_server_side_doubles"])!);
@@ -240,7 +241,8 @@ public sealed class BackendHttpTests : IAsyncLifetime
         using var player = await TestPlayer.LoginAsync(_backend, "device-flags");
         await _backend.OperatorAsync("/v1/operator/grants", new { player_id = player.PlayerId, name = "world_1_prestige_gems_to_grant", amount = 7 }, _backend.OperatorToken);
         await _backend.OperatorAsync("/v1/operator/flags", new { player_id = player.PlayerId, name = "community_user", value = true }, _backend.OperatorToken);
-        await player.RecordsAsync();
+        var delivered = ServerRecord(await player.RecordsAsync());
+        await player.SendAsync(HttpMethod.Post, $"/v1/players/{player.PlayerId}/server-values/confirm", new { delivery = delivered["data_server_side_Delivery"] });
 
         var answer = await player.PutRecordAsync("data_server_side", upload);
         Assert.Equal(expected, answer.StatusCode);

@@ -142,6 +142,31 @@ public sealed class GameClientEndToEndTests : IAsyncLifetime
         Assert.Contains(new PlayerStatisticValue("world_1_maze_length", 57, 1), entry.Statistics);
     }
 
+    static Dictionary<string, string> ServerRecord(Installation installation) =>
+        Json.Deserialize<Dictionary<string, string>>(installation.Loaded!.Data!["data_server_side"].Value!)!;
+
+    [Fact]
+    public async Task The_games_confirmation_ends_a_delivery_of_grants()
+    {
+        var player = Install("granted-device");
+        player.LogIn();
+        await _backend.GrantAsync(player.Manager._backend_id!.Value!, "world_2_prestige_gems_to_grant", 30);
+        player.LogIn();
+        var delivered = ServerRecord(player);
+        Assert.Equal("true", delivered["data_server_side_Data Download Required"]);
+
+        using var log = Log.Capture();
+        player.Manager.ConfirmServerValues(delivered["data_server_side_Delivery"]);
+        Assert.True(MainLoop.RunUntil(() => log.Messages.Any(m => m.Contains("Server values"))));
+        Assert.Contains("[Backend granted-device] Server values confirmed", log.Messages);
+
+        player.LogIn();
+        var after = ServerRecord(player);
+        Assert.Equal("false", after["data_server_side_Data Download Required"]);
+        Assert.Equal("{}", after["data_server_side_doubles"]);
+        Assert.False(after.ContainsKey("data_server_side_Delivery"));
+    }
+
     [Fact]
     public void A_service_that_hangs_fails_the_login_at_the_time_limit()
     {

@@ -16,13 +16,13 @@ public sealed class StoreContract : IDisposable
 
     readonly TempFolder _folder = new();
     readonly List<IBackendStore> _opened = new();
-    // Names are unique per test so a shared PostgreSQL database needs no cleaning between runs.
+    PostgresSchema? _schema;
     readonly string _unique = Guid.NewGuid().ToString("N")[..8];
 
     IBackendStore Store(string storage)
     {
         IBackendStore store = storage == "postgres"
-            ? new PostgresBackendStore(PostgresSetting.Connection!)
+            ? new PostgresBackendStore((_schema ??= new PostgresSchema()).ConnectionString)
             : new SqliteBackendStore(_folder.File("backend.db"));
         store.EnsureSchema();
         _opened.Add(store);
@@ -135,12 +135,12 @@ public sealed class StoreContract : IDisposable
 
     [Theory]
     [MemberData(nameof(Storages))]
-    public void A_grant_is_handed_out_once_even_to_racing_instances(string storage)
+    public void Racing_instances_hand_out_one_delivery_until_it_is_confirmed(string storage)
     {
         IBackendStore first = Store(storage), second = Store(storage);
         var player = NewPlayer(first);
-        first.AddGrant(player, "world_1_prestige_gems_to_grant", 30);
-        first.AddGrant(player, "world_1_prestige_gems_to_grant", 20);
+        Assert.True(first.AddGrant(player, "world_1_prestige_gems_to_grant", 30));
+        Assert.True(first.AddGrant(player, "world_1_prestige_gems_to_grant", 20));
         first.SetFlag(player, "admin_user", true);
 
         using var start = new Barrier(2);
@@ -150,19 +150,39 @@ public sealed class StoreContract : IDisposable
             start.SignalAndWait();
             reads[i] = (i == 0 ? first : second).ReadServerValues(player, deliver: true);
         });
-        var winner = Assert.Single(reads, r => r.Delivered);
-        Assert.Equal(50, winner.Grants["world_1_prestige_gems_to_grant"]);
-        Assert.Empty(Assert.Single(reads, r => !r.Delivered).Grants);
-
-        var later = first.ReadServerValues(player, deliver: true);
-        Assert.False(later.Delivered);
-        Assert.Empty(later.Grants);
-        Assert.Equal(50, later.LastHandedOut["world_1_prestige_gems_to_grant"]);
-        Assert.True(later.Flags["admin_user"]);
+        Assert.All(reads, r => Assert.Equal(50, r.Grants["world_1_prestige_gems_to_grant"]));
+        Assert.NotNull(reads[0].Delivery);
+        Assert.Equal(reads[0].Delivery, reads[1].Delivery);
+        Assert.True(reads[0].Flags["admin_user"]);
 
         first.AddGrant(player, "world_1_prestige_gems_to_grant", 5);
         Assert.False(first.ReadServerValues(player, deliver: false).Delivered);
-        Assert.Equal(5, first.ReadServerValues(player, deliver: true).Grants["world_1_prestige_gems_to_grant"]);
+        Assert.Equal(50, second.ReadServerValues(player, deliver: true).Grants["world_1_prestige_gems_to_grant"]);
+
+        Assert.Equal(ConfirmOutcome.Confirmed, second.ConfirmDelivery(player, reads[0].Delivery!));
+        Assert.Equal(ConfirmOutcome.AlreadyConfirmed, first.ConfirmDelivery(player, reads[0].Delivery!));
+        var next = first.ReadServerValues(player, deliver: true);
+        Assert.Equal(5, next.Grants["world_1_prestige_gems_to_grant"]);
+        Assert.Equal(5, next.LastHandedOut["world_1_prestige_gems_to_grant"]);
+        Assert.Equal(ConfirmOutcome.Unknown, first.ConfirmDelivery(player, reads[0].Delivery!));
+        Assert.Equal(ConfirmOutcome.Confirmed, first.ConfirmDelivery(player, next.Delivery!));
+        Assert.False(second.ReadServerValues(player, deliver: true).Delivered);
+    }
+
+    [Theory]
+    [MemberData(nameof(Storages))]
+    public void A_database_made_before_confirmations_keeps_its_deliveries_final(string storage)
+    {
+        var store = Store(storage);
+        var player = NewPlayer(store);
+        store.AddGrant(player, "world_1_prestige_gems_to_grant", 30);
+        store.ConfirmDelivery(player, store.ReadServerValues(player, deliver: true).Delivery!);
+        // As the first release left it: delivered, with no confirmation recorded.
+        Execute(storage, "UPDATE server_state SET delivery = NULL");
+        Execute(storage, "ALTER TABLE server_state DROP COLUMN confirmed_version");
+
+        var reopened = Store(storage);
+        Assert.False(reopened.ReadServerValues(player, deliver: true).Delivered);
     }
 
     [Theory]
@@ -188,9 +208,25 @@ public sealed class StoreContract : IDisposable
         Assert.Equal(4, store.GetStatistics(new[] { best, low })[low].Count);
     }
 
+    /// <summary>Runs a statement on the test's database past the store, as an older release would have left it.</summary>
+    void Execute(string storage, string sql)
+    {
+        if (storage == "postgres")
+        {
+            _schema!.Execute(sql);
+            return;
+        }
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + _folder.File("backend.db"));
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
     public void Dispose()
     {
         foreach (var store in _opened) store.Dispose();
+        _schema?.Dispose();
         _folder.Dispose();
     }
 }

@@ -12,12 +12,16 @@ public static class Endpoints
 {
     public const string OperatorHeader = "X-Operator-Token";
 
+    /// <summary>The rate limiter policy of the sign-in: attempts per client address.</summary>
+    public const string SignInPolicy = "sign-in";
+
     public static void Map(IEndpointRouteBuilder app)
     {
         var v1 = app.MapGroup("/v1");
         v1.MapPost("/login/device", (DeviceLoginRequest body, BackendService service) => Answer(service.LoginByDevice(body.DeviceId, body.CreateAccount)));
         v1.MapPost("/login/social", (SocialLoginRequest body, BackendService service) => Answer(service.LoginBySocial(body.AccessToken)));
-        v1.MapPost("/social/sign-in", (SocialSignInRequest body, BackendService service) => Answer(service.SocialSignIn(body.Profile, body.Password)));
+        v1.MapPost("/social/sign-in", async (SocialSignInRequest body, BackendService service) => Answer(await service.SocialSignInAsync(body.Profile, body.Password)))
+            .RequireRateLimiting(SignInPolicy);
 
         v1.MapPost("/account/social-link", (SocialLinkRequest body, HttpContext http, BackendService service) =>
             AsPlayer(http, service, caller => Answer(service.LinkSocial(caller, body.AccessToken, body.Force))));
@@ -30,6 +34,8 @@ public static class Endpoints
             AsPlayer(http, service, caller => Answer(service.GetRecords(caller, playerId))));
         v1.MapPut("/players/{playerId}/records/{key}", (string playerId, string key, RecordRequest body, HttpContext http, BackendService service) =>
             AsPlayer(http, service, caller => Answer(service.SaveRecord(caller, playerId, key, body.Value))));
+        v1.MapPost("/players/{playerId}/server-values/confirm", (string playerId, ConfirmServerValuesRequest body, HttpContext http, BackendService service) =>
+            AsPlayer(http, service, caller => Answer(service.ConfirmServerValues(caller, playerId, body.Delivery))));
         v1.MapGet("/players/{playerId}/statistics", (string playerId, HttpContext http, BackendService service) =>
             AsPlayer(http, service, caller => Answer(service.GetStatistics(caller, playerId))));
         v1.MapPost("/players/{playerId}/functions/UpdatePlayerStats", (string playerId, UpdatePlayerStatsRequest body, HttpContext http, BackendService service) =>
@@ -57,8 +63,8 @@ public static class Endpoints
             : action(caller);
     }
 
+    public static IResult Refusal(BackendError error) => Results.Json(new ErrorAnswer(error.Code, error.Message), statusCode: error.Status);
+
     static IResult Answer<T>(Outcome<T> outcome) =>
-        outcome.Error is BackendError error
-            ? Results.Json(new ErrorAnswer(error.Code, error.Message), statusCode: error.Status)
-            : Results.Json(outcome.Value);
+        outcome.Error is BackendError error ? Refusal(error) : Results.Json(outcome.Value);
 }

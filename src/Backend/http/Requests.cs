@@ -14,6 +14,8 @@ public sealed record DeviceLinkRequest(string? DeviceId, bool Force);
 
 public sealed record RecordRequest(string? Value);
 
+public sealed record ConfirmServerValuesRequest(string? Delivery);
+
 public sealed record UpdatePlayerStatsRequest(List<StatisticUpdate>? Statistics);
 
 public sealed record OperatorGrantRequest(string? PlayerId, string? Name, double Amount);

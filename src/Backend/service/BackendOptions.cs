@@ -7,4 +7,7 @@ public sealed record BackendOptions
     public TimeSpan TicketLifetime { get; init; } = TimeSpan.FromDays(7);
     public TimeSpan SocialTokenLifetime { get; init; } = TimeSpan.FromHours(1);
     public int MaxLeaderboardEntries { get; init; } = 100;
+    /// <summary>The worlds whose runs the leaderboards take, with the waves of their tiers.</summary>
+    public WorldWaves Worlds { get; init; } = WorldWaves.Shipped;
+    public SignInLimits SignIn { get; init; } = new();
 }

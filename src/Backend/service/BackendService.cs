@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Threading.RateLimiting;
+
 namespace Mazeguard.Backend;
 
 /// <summary>
@@ -5,7 +8,7 @@ namespace Mazeguard.Backend;
 /// and the operator's values. The caller's player comes from a checked ticket, and a ticket reaches
 /// only its own player's records.
 /// </summary>
-public sealed class BackendService
+public sealed class BackendService : IDisposable
 {
     const int MaxRecordLength = 1 << 20;
     const int MaxNameLength = 64;
@@ -14,6 +17,8 @@ public sealed class BackendService
     readonly OperatorToken _operatorToken;
     readonly BackendOptions _options;
     readonly TimeProvider _time;
+    readonly PartitionedRateLimiter<string> _profileAttempts;
+    readonly ConcurrentDictionary<string, int> _failuresInARow = new();
 
     public BackendService(IBackendStore store, OperatorToken operatorToken, BackendOptions? options = null, TimeProvider? time = null)
     {
@@ -21,7 +26,12 @@ public sealed class BackendService
         _operatorToken = operatorToken;
         _options = options ?? new BackendOptions();
         _time = time ?? TimeProvider.System;
+        var limits = _options.SignIn;
+        _profileAttempts = PartitionedRateLimiter.Create<string, string>(profile => RateLimitPartition.GetFixedWindowLimiter(profile,
+            _ => new FixedWindowRateLimiterOptions { PermitLimit = limits.AttemptsPerProfile, Window = limits.Window, QueueLimit = 0 }));
     }
+
+    public BackendOptions Options => _options;
 
     long Now => _time.GetUtcNow().ToUnixTimeMilliseconds();
 
@@ -42,24 +52,45 @@ public sealed class BackendService
         return IssueTicket(playerId, created: false);
     }
 
-    /// <summary>The social stand-in: signs in to a local profile, making it on first use, and gives a short-lived token.</summary>
-    public Outcome<SocialSignInResult> SocialSignIn(string? name, string? password)
+    /// <summary>
+    /// The social stand-in: signs in to a local profile, making it on first use, and gives a
+    /// short-lived token. Names are compared in their normalised form; each profile takes a limited
+    /// number of attempts per window, and a wrong password is answered only after a pause that grows
+    /// with the failures in a row.
+    /// </summary>
+    public async Task<Outcome<SocialSignInResult>> SocialSignInAsync(string? name, string? password)
     {
-        name = name?.Trim();
-        if (string.IsNullOrEmpty(name) || name.Length > 24 || name.Any(char.IsControl)) return Refuse(ErrorCodes.BadRequest, "a profile name of 1 to 24 characters is required");
-        if (string.IsNullOrEmpty(password) || password.Length < 4 || password.Length > 128) return Refuse(ErrorCodes.BadRequest, "a password of 4 to 128 characters is required");
-        var profile = _store.FindProfile(name);
+        var limits = _options.SignIn;
+        var (normalised, problem) = ProfileName.Normalise(name);
+        if (normalised is null) return Refuse(ErrorCodes.BadRequest, problem!);
+        if (string.IsNullOrEmpty(password) || password.Length < limits.MinPasswordLength || password.Length > 128)
+            return Refuse(ErrorCodes.BadRequest, $"a password of {limits.MinPasswordLength} to 128 characters is required");
+        string key = normalised.ToLowerInvariant();
+        using (var lease = _profileAttempts.AttemptAcquire(key))
+            if (!lease.IsAcquired) return TooManyAttempts();
+
+        var profile = _store.FindProfile(normalised);
         if (profile is null)
         {
             var salt = PasswordHasher.NewSalt();
-            var created = new SocialProfile(Guid.NewGuid().ToString("N"), name, salt, PasswordHasher.Hash(password, salt));
-            profile = _store.CreateProfile(created) ? created : _store.FindProfile(name);
+            var created = new SocialProfile(Guid.NewGuid().ToString("N"), normalised, salt, PasswordHasher.Hash(password, salt));
+            profile = _store.CreateProfile(created) ? created : _store.FindProfile(normalised);
         }
-        if (profile is null || !PasswordHasher.Matches(password, profile)) return new BackendError(401, ErrorCodes.WrongPassword, "wrong profile name or password");
+        if (profile is null || !PasswordHasher.Matches(password, profile))
+        {
+            // Dropping every count when they pile up keeps this bounded under names made up by the thousand.
+            if (_failuresInARow.Count > 10_000) _failuresInARow.Clear();
+            int failures = _failuresInARow.AddOrUpdate(key, 1, (_, count) => count + 1);
+            await limits.Pause(limits.PauseAfter(failures));
+            return new BackendError(401, ErrorCodes.WrongPassword, "wrong profile name or password");
+        }
+        _failuresInARow.TryRemove(key, out _);
         var token = Secrets.NewToken();
         _store.SaveSocialToken(Secrets.Hash(token), profile.Id, Now + (long)_options.SocialTokenLifetime.TotalMilliseconds);
         return new SocialSignInResult(token, profile.Name);
     }
+
+    public static BackendError TooManyAttempts() => new(429, ErrorCodes.TooManyAttempts, "too many sign-in attempts; try again in a minute");
 
     /// <summary>The player behind a ticket, null when the ticket is unknown or expired.</summary>
     public string? Authenticate(string? ticket) =>
@@ -98,6 +129,19 @@ public sealed class BackendService
         return records;
     }
 
+    /// <summary>
+    /// The client has written what a delivery of server values handed it (its grants zeroed where
+    /// applied): the delivery ends, and the next read hands out what came since.
+    /// </summary>
+    public Outcome<bool> ConfirmServerValues(string caller, string playerId, string? delivery)
+    {
+        if (Forbidden(caller, playerId) is BackendError error) return error;
+        if (string.IsNullOrEmpty(delivery) || delivery.Length > 64) return Refuse(ErrorCodes.BadRequest, "a delivery is required");
+        return _store.ConfirmDelivery(playerId, delivery) == ConfirmOutcome.Unknown
+            ? new BackendError(404, ErrorCodes.UnknownDelivery, "not the player's last delivery")
+            : true;
+    }
+
     public Outcome<bool> SaveRecord(string caller, string playerId, string? key, string? value)
     {
         if (Forbidden(caller, playerId) is BackendError error) return error;
@@ -128,14 +172,9 @@ public sealed class BackendService
     public Outcome<bool> UpdatePlayerStats(string caller, string playerId, IReadOnlyList<StatisticUpdate>? updates)
     {
         if (Forbidden(caller, playerId) is BackendError error) return error;
-        var (ranked, problem) = StatisticsCheck.Check(updates);
+        var (ranked, problem) = StatisticsCheck.Check(updates, _options.Worlds);
         if (ranked is null) return new BackendError(400, ErrorCodes.ImplausibleStatistics, problem!);
-        return _store.StoreIfBetter(playerId, ranked, updates!, Now) switch
-        {
-            StatisticsOutcome.Stored => true,
-            StatisticsOutcome.KeptBest => false,
-            _ => new BackendError(409, ErrorCodes.StatisticsConflict, "the statistics changed meanwhile"),
-        };
+        return _store.StoreIfBetter(playerId, ranked, updates!, Now) == StatisticsOutcome.Stored;
     }
 
     public Outcome<IReadOnlyList<LeaderboardEntry>> GetLeaderboard(string? statistic, int start, int max)
@@ -157,8 +196,9 @@ public sealed class BackendService
     {
         if (OperatorProblem(token, playerId, name) is BackendError error) return error;
         if (!double.IsFinite(amount) || amount <= 0) return Refuse(ErrorCodes.BadRequest, "a grant is a finite amount above 0");
-        _store.AddGrant(playerId!, name!, amount);
-        return true;
+        return _store.AddGrant(playerId!, name!, amount)
+            ? true
+            : Refuse(ErrorCodes.BadRequest, $"the pending grant {name} plus this one is beyond the largest amount");
     }
 
     public Outcome<bool> OperatorFlag(string? token, string? playerId, string? name, bool value)
@@ -200,4 +240,6 @@ public sealed class BackendService
     static BackendError Refuse(int code, string message) => new(400, code, message);
 
     static Outcome<T> Outcome<T>(T value) => value;
+
+    public void Dispose() => _profileAttempts.Dispose();
 }

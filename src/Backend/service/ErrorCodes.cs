@@ -12,8 +12,10 @@ public static class ErrorCodes
     public const int ServerWrittenValue = 1006;
     public const int WrongPassword = 1008;
     public const int OperatorRefused = 1009;
-    public const int StatisticsConflict = 1010;
     public const int SocialTokenInvalid = 1011;
     /// <summary>The social account (or device) already belongs to another backend account.</summary>
     public const int LinkedToAnotherAccount = 1012;
+    /// <summary>A confirmation names a delivery of server values that is not the player's last.</summary>
+    public const int UnknownDelivery = 1013;
+    public const int TooManyAttempts = 1014;
 }

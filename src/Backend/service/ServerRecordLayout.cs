@@ -10,6 +10,8 @@ public sealed record ServerRecordLayout(string Key = "data_server_side", string 
 {
     public const string VersionField = "Save Version";
     public const string DownloadField = "Data Download Required";
+    /// <summary>The delivery's identity, which the client sends back once it has taken the values; only in a record that hands something out.</summary>
+    public const string DeliveryField = "Delivery";
 
     public string Member(string field) => Key + "_" + field;
 
@@ -22,6 +24,7 @@ public sealed record ServerRecordLayout(string Key = "data_server_side", string 
             [Member(GrantsField)] = JsonSerializer.Serialize(values.Grants),
             [Member(FlagsField)] = JsonSerializer.Serialize(values.Flags),
         };
+        if (values.Delivery != null) record[Member(DeliveryField)] = values.Delivery;
         return JsonSerializer.Serialize(record);
     }
 

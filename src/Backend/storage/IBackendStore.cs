@@ -36,8 +36,8 @@ public interface IBackendStore : IDisposable
     IReadOnlyList<PlayerStatistic> GetStatistics(string playerId);
 
     /// <summary>
-    /// Replaces the set when its ranked statistic beats the stored one; each statistic is written only
-    /// if its version is still the one read, so of two racing writers at most one stores.
+    /// Replaces the set when its ranked statistic beats the stored one, in one conditional write of
+    /// that statistic, so racing writers leave the best of them and none is refused.
     /// </summary>
     StatisticsOutcome StoreIfBetter(string playerId, string rankedName, IReadOnlyList<StatisticUpdate> updates, long now);
 
@@ -49,14 +49,19 @@ public interface IBackendStore : IDisposable
     /// <summary>The statistics of several players, for the rows of a leaderboard.</summary>
     IReadOnlyDictionary<string, IReadOnlyList<PlayerStatistic>> GetStatistics(IReadOnlyCollection<string> playerIds);
 
-    void AddGrant(string playerId, string name, double amount);
+    /// <summary>Adds to the pending grant; false (and nothing changed) when the sum would not be a finite double.</summary>
+    bool AddGrant(string playerId, string name, double amount);
     void SetFlag(string playerId, string name, bool value);
 
     /// <summary>
-    /// The server-written values; with <paramref name="deliver"/> what is new since the last delivery is
-    /// handed out and marked delivered, once across instances.
+    /// The server-written values; with <paramref name="deliver"/> the outstanding delivery is handed
+    /// out again, or, when the last one is confirmed and something is new, a new delivery starts with
+    /// the pending grants (once across instances).
     /// </summary>
     ServerValues ReadServerValues(string playerId, bool deliver);
+
+    /// <summary>The client has taken the delivery: its grants leave the server's keeping.</summary>
+    ConfirmOutcome ConfirmDelivery(string playerId, string delivery);
 
     SocialProfile? FindProfile(string name);
 

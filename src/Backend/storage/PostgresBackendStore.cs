@@ -19,6 +19,11 @@ public sealed class PostgresBackendStore : SqlBackendStore
     protected override void LockSchema(DbConnection connection, DbTransaction tx) =>
         Execute(connection, tx, "SELECT pg_advisory_xact_lock(@k)", ("k", SchemaLockKey));
 
+    protected override bool HasColumn(DbConnection connection, DbTransaction tx, string table, string column) =>
+        Convert.ToInt64(Scalar(connection, tx,
+            "SELECT COUNT(*) FROM information_schema.columns WHERE table_schema = current_schema() AND table_name = @t AND column_name = @c",
+            ("t", table), ("c", column))) > 0;
+
     protected override DbConnection Open() => _dataSource.OpenConnection();
 
     public override void Dispose()

@@ -16,8 +16,18 @@ static class Schema
         "CREATE INDEX IF NOT EXISTS statistics_rank ON statistics (name, value DESC, updated_at, player_id)",
         "CREATE TABLE IF NOT EXISTS server_grants (player_id TEXT NOT NULL, name TEXT NOT NULL, pending DOUBLE PRECISION NOT NULL, handed_out DOUBLE PRECISION NOT NULL, PRIMARY KEY (player_id, name))",
         "CREATE TABLE IF NOT EXISTS server_flags (player_id TEXT NOT NULL, name TEXT NOT NULL, value INTEGER NOT NULL, PRIMARY KEY (player_id, name))",
-        "CREATE TABLE IF NOT EXISTS server_state (player_id TEXT PRIMARY KEY, version BIGINT NOT NULL, delivered_version BIGINT NOT NULL)",
+        "CREATE TABLE IF NOT EXISTS server_state (player_id TEXT PRIMARY KEY, version BIGINT NOT NULL, delivered_version BIGINT NOT NULL, confirmed_version BIGINT NOT NULL DEFAULT 0, delivery TEXT)",
         "CREATE TABLE IF NOT EXISTS social_profiles (id TEXT PRIMARY KEY, name_key TEXT NOT NULL UNIQUE, name TEXT NOT NULL, salt TEXT NOT NULL, password_hash TEXT NOT NULL)",
         "CREATE TABLE IF NOT EXISTS social_tokens (token_hash TEXT PRIMARY KEY, profile_id TEXT NOT NULL, expires_at BIGINT NOT NULL)",
+    };
+
+    /// <summary>
+    /// Columns added since the first release, for databases made before them. Deliveries made then
+    /// were final when read, so they count as confirmed.
+    /// </summary>
+    public static readonly (string Table, string Name, string Definition, string? Backfill)[] AddedColumns =
+    {
+        ("server_state", "confirmed_version", "BIGINT NOT NULL DEFAULT 0", "UPDATE server_state SET confirmed_version = delivered_version"),
+        ("server_state", "delivery", "TEXT", null),
     };
 }

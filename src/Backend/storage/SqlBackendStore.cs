@@ -20,8 +20,17 @@ public abstract class SqlBackendStore : IBackendStore
         using var tx = Begin(connection);
         LockSchema(connection, tx);
         foreach (var statement in Schema.Statements) Execute(connection, tx, statement);
+        foreach (var column in Schema.AddedColumns)
+        {
+            if (HasColumn(connection, tx, column.Table, column.Name)) continue;
+            Execute(connection, tx, $"ALTER TABLE {column.Table} ADD COLUMN {column.Name} {column.Definition}");
+            if (column.Backfill != null) Execute(connection, tx, column.Backfill);
+        }
         tx.Commit();
     }
+
+    /// <summary>Whether a table made by an earlier version already has a column added since.</summary>
+    protected abstract bool HasColumn(DbConnection connection, DbTransaction tx, string table, string column);
 
     /// <summary>Runs first in the schema's transaction; a database that several instances share keeps them from creating it together.</summary>
     protected virtual void LockSchema(DbConnection connection, DbTransaction tx) { }
@@ -140,22 +149,25 @@ public abstract class SqlBackendStore : IBackendStore
     {
         using var connection = Open();
         using var tx = Begin(connection);
-        var stored = ReadStatistics(connection, tx, playerId).ToDictionary(s => s.Name);
+        // One statement keeps the greater score: a racing writer waits on the row and then finds the
+        // value it has to beat, so no submission is refused for a race and none lowers the best.
         var ranked = updates.First(u => u.Name == rankedName);
-        if (stored.TryGetValue(rankedName, out var best) && best.Value >= ranked.Value) return StatisticsOutcome.KeptBest;
-        foreach (var update in updates)
+        int won = Execute(connection, tx,
+            "INSERT INTO statistics (player_id, name, value, version, updated_at) VALUES (@p, @n, @v, 1, @t) " +
+            "ON CONFLICT (player_id, name) DO UPDATE SET value = excluded.value, version = statistics.version + 1, updated_at = excluded.updated_at " +
+            "WHERE excluded.value > statistics.value",
+            ("p", playerId), ("n", rankedName), ("v", (long)ranked.Value), ("t", now));
+        if (won == 0)
         {
-            int written = stored.TryGetValue(update.Name, out var old)
-                ? Execute(connection, tx, "UPDATE statistics SET value = @v, version = version + 1, updated_at = @t WHERE player_id = @p AND name = @n AND version = @old",
-                    ("v", (long)update.Value), ("t", now), ("p", playerId), ("n", update.Name), ("old", old.Version))
-                : Execute(connection, tx, "INSERT INTO statistics (player_id, name, value, version, updated_at) VALUES (@p, @n, @v, 1, @t) ON CONFLICT (player_id, name) DO NOTHING",
-                    ("p", playerId), ("n", update.Name), ("v", (long)update.Value), ("t", now));
-            if (written == 0)
-            {
-                tx.Rollback();
-                return StatisticsOutcome.Conflict;
-            }
+            tx.Rollback();
+            return StatisticsOutcome.KeptBest;
         }
+        // The winner holds the score's row until it commits, so the rest of its set lands whole.
+        foreach (var update in updates.Where(u => u.Name != rankedName))
+            Execute(connection, tx,
+                "INSERT INTO statistics (player_id, name, value, version, updated_at) VALUES (@p, @n, @v, 1, @t) " +
+                "ON CONFLICT (player_id, name) DO UPDATE SET value = excluded.value, version = statistics.version + 1, updated_at = excluded.updated_at",
+                ("p", playerId), ("n", update.Name), ("v", (long)update.Value), ("t", now));
         tx.Commit();
         return StatisticsOutcome.Stored;
     }
@@ -205,16 +217,23 @@ public abstract class SqlBackendStore : IBackendStore
         return result;
     }
 
-    public void AddGrant(string playerId, string name, double amount)
+    public bool AddGrant(string playerId, string name, double amount)
     {
         using var connection = Open();
         using var tx = Begin(connection);
-        Execute(connection, tx,
+        // The sum is checked in the write itself: a pending amount that would pass the largest double is left as it is.
+        int added = Execute(connection, tx,
             "INSERT INTO server_grants (player_id, name, pending, handed_out) VALUES (@p, @n, @a, 0) " +
-            "ON CONFLICT (player_id, name) DO UPDATE SET pending = server_grants.pending + excluded.pending",
-            ("p", playerId), ("n", name), ("a", amount));
+            "ON CONFLICT (player_id, name) DO UPDATE SET pending = server_grants.pending + excluded.pending WHERE server_grants.pending <= @room",
+            ("p", playerId), ("n", name), ("a", amount), ("room", double.MaxValue - amount));
+        if (added == 0)
+        {
+            tx.Rollback();
+            return false;
+        }
         BumpServerVersion(connection, tx, playerId);
         tx.Commit();
+        return true;
     }
 
     public void SetFlag(string playerId, string name, bool value)
@@ -232,25 +251,50 @@ public abstract class SqlBackendStore : IBackendStore
     {
         using var connection = Open();
         using var tx = Begin(connection);
-        // Only the request that moves the delivered version on hands the pending grants out.
-        bool delivered = deliver && Execute(connection, tx,
-            "UPDATE server_state SET delivered_version = version WHERE player_id = @p AND delivered_version < version", ("p", playerId)) == 1;
-        var grants = new Dictionary<string, double>();
-        if (delivered)
-        {
-            using var taken = Query(connection, tx,
-                "UPDATE server_grants SET handed_out = pending, pending = 0 WHERE player_id = @p AND pending <> 0 RETURNING name, handed_out", ("p", playerId));
-            while (taken.Read()) grants[taken.GetString(0)] = Convert.ToDouble(taken.GetValue(1));
-        }
+        // A new delivery starts only once the last one is confirmed; until then every read hands the
+        // same one out again, so an answer lost on its way loses nothing. Of racing readers only the
+        // one whose update moves the delivered version takes the pending grants.
+        if (deliver && Execute(connection, tx,
+                "UPDATE server_state SET delivered_version = version, delivery = @d " +
+                "WHERE player_id = @p AND delivered_version = confirmed_version AND delivered_version < version",
+                ("p", playerId), ("d", NewDeliveryId())) == 1)
+            Execute(connection, tx, "UPDATE server_grants SET handed_out = pending, pending = 0 WHERE player_id = @p", ("p", playerId));
+
+        long version = 0, delivered = 0, confirmed = 0;
+        string? delivery = null;
+        using (var state = Query(connection, tx, "SELECT version, delivered_version, confirmed_version, delivery FROM server_state WHERE player_id = @p", ("p", playerId)))
+            if (state.Read())
+            {
+                version = Convert.ToInt64(state.GetValue(0));
+                delivered = Convert.ToInt64(state.GetValue(1));
+                confirmed = Convert.ToInt64(state.GetValue(2));
+                delivery = state.IsDBNull(3) ? null : state.GetString(3);
+            }
+        bool outstanding = deliver && delivered > confirmed && delivery != null;
+
         var handedOut = new Dictionary<string, double>();
         using (var reader = Query(connection, tx, "SELECT name, handed_out FROM server_grants WHERE player_id = @p", ("p", playerId)))
             while (reader.Read()) handedOut[reader.GetString(0)] = Convert.ToDouble(reader.GetValue(1));
+        var grants = outstanding ? handedOut.Where(g => g.Value != 0).ToDictionary(g => g.Key, g => g.Value) : new Dictionary<string, double>();
         var flags = new Dictionary<string, bool>();
         using (var reader = Query(connection, tx, "SELECT name, value FROM server_flags WHERE player_id = @p", ("p", playerId)))
             while (reader.Read()) flags[reader.GetString(0)] = Convert.ToInt64(reader.GetValue(1)) != 0;
-        long version = Convert.ToInt64(Scalar(connection, tx, "SELECT version FROM server_state WHERE player_id = @p", ("p", playerId)) ?? 0L);
         tx.Commit();
-        return new ServerValues(grants, handedOut, flags, version, delivered);
+        return new ServerValues(grants, handedOut, flags, outstanding ? delivered : version, outstanding ? delivery : null);
+    }
+
+    public ConfirmOutcome ConfirmDelivery(string playerId, string delivery)
+    {
+        using var connection = Open();
+        using var tx = Begin(connection);
+        int confirmed = Execute(connection, tx,
+            "UPDATE server_state SET confirmed_version = delivered_version WHERE player_id = @p AND delivery = @d AND confirmed_version < delivered_version",
+            ("p", playerId), ("d", delivery));
+        var current = confirmed == 1 ? delivery : Scalar(connection, tx, "SELECT delivery FROM server_state WHERE player_id = @p", ("p", playerId)) as string;
+        tx.Commit();
+        if (confirmed == 1) return ConfirmOutcome.Confirmed;
+        // The last delivery confirmed again (its first answer was lost) is no fault.
+        return current == delivery ? ConfirmOutcome.AlreadyConfirmed : ConfirmOutcome.Unknown;
     }
 
     public SocialProfile? FindProfile(string name)
@@ -284,9 +328,12 @@ public abstract class SqlBackendStore : IBackendStore
 
     public virtual void Dispose() => GC.SuppressFinalize(this);
 
-    static string NameKey(string name) => name.Trim().ToLowerInvariant();
+    /// <summary>Profiles are told apart by their name in lower case; the service gives names already normalised.</summary>
+    static string NameKey(string name) => name.ToLowerInvariant();
 
     static string NewId() => Guid.NewGuid().ToString("N")[..16].ToUpperInvariant();
+
+    static string NewDeliveryId() => Guid.NewGuid().ToString("N");
 
     static void BumpServerVersion(DbConnection connection, DbTransaction tx, string playerId) =>
         Execute(connection, tx,
@@ -321,7 +368,7 @@ public abstract class SqlBackendStore : IBackendStore
         return value is DBNull ? null : value;
     }
 
-    static DbDataReader Query(DbConnection connection, DbTransaction? tx, string sql, params (string, object?)[] parameters)
+    protected static DbDataReader Query(DbConnection connection, DbTransaction? tx, string sql, params (string, object?)[] parameters)
     {
         // The command is released with the reader's connection; readers here never outlive their method.
         var command = Command(connection, tx, sql, parameters);

@@ -28,6 +28,9 @@ public sealed class SqliteBackendStore : SqlBackendStore
         base.EnsureSchema();
     }
 
+    protected override bool HasColumn(DbConnection connection, DbTransaction tx, string table, string column) =>
+        Convert.ToInt64(Scalar(connection, tx, "SELECT COUNT(*) FROM pragma_table_info(@t) WHERE name = @c", ("t", table), ("c", column))) > 0;
+
     protected override DbConnection Open()
     {
         var connection = new SqliteConnection(_connectionString);

@@ -7,6 +7,4 @@ public enum StatisticsOutcome
     Stored,
     /// <summary>The stored best is at least as good; nothing changed.</summary>
     KeptBest,
-    /// <summary>Another writer changed the statistics between read and write; nothing changed.</summary>
-    Conflict,
 }

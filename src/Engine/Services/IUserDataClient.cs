@@ -13,4 +13,7 @@ public interface IUserDataClient
 
     /// <summary>Stores one record under its key.</summary>
     void UpdateUserData(string key, string value, Action onSuccess, Action<string> onError);
+
+    /// <summary>Tells the backend that the server-written values of a delivery are kept on this side, so it stops handing them out.</summary>
+    void ConfirmServerValues(string delivery, Action onSuccess, Action<string> onError);
 }

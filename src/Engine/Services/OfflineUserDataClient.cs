@@ -12,4 +12,7 @@ public sealed class OfflineUserDataClient : IUserDataClient
 
     public void UpdateUserData(string key, string value, Action onSuccess, Action<string> onError) =>
         Application.Post(() => onError(OfflineError));
+
+    public void ConfirmServerValues(string delivery, Action onSuccess, Action<string> onError) =>
+        Application.Post(() => onError(OfflineError));
 }

@@ -6,24 +6,26 @@ namespace Mazeguard.User.Data;
 /// </summary>
 internal sealed class GrantChanges
 {
-    readonly List<(Dictionary<string, double> Entries, string Key, bool Had, double Old)> _changes = new();
+    readonly List<Action> _undo = new();
 
     public void Set(Dictionary<string, double> entries, string key, double value)
     {
-        bool had = entries.TryGetValue(key, out var old);
-        _changes.Add((entries, key, had, old));
+        if (entries.TryGetValue(key, out var old)) _undo.Add(() => entries[key] = old);
+        else _undo.Add(() => entries.Remove(key));
         entries[key] = value;
+    }
+
+    public void Set<T>(DataSimple<T> field, T value)
+    {
+        var old = field.Value;
+        _undo.Add(() => field.Value = old);
+        field.Value = value;
     }
 
     /// <summary>Puts every changed entry back, the latest change first.</summary>
     public void Undo()
     {
-        for (int i = _changes.Count - 1; i >= 0; i--)
-        {
-            var (entries, key, had, old) = _changes[i];
-            if (had) entries[key] = old;
-            else entries.Remove(key);
-        }
-        _changes.Clear();
+        for (int i = _undo.Count - 1; i >= 0; i--) _undo[i]();
+        _undo.Clear();
     }
 }

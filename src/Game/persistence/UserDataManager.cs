@@ -31,6 +31,8 @@ public class UserDataManager : DataAsset
     public UserDataServerSideContainer _server_side_container = null!;
     public GameEventData? _send_cloud_save_data;
     public GameEvent? _server_side_data_refreshed;
+    /// <summary>Raised once the server-written file holds a delivery of server values (payload: the delivery's identity), so the backend can be told.</summary>
+    public GameEventData? _server_values_taken;
 
     [JsonIgnore] Loader? _data_persistent_loader;
     [JsonIgnore] Loader? _data_world_loader;
@@ -132,14 +134,13 @@ public class UserDataManager : DataAsset
             Log.Warning("[" + name + "] RefreshCloudSaveData before Load; ignored");
             return;
         }
-        var record = FindRecord(cloud_save_data, ServerSide.key);
-        if (record == null) return;
-        ServerSide.LoadCloudSaveData(record, false);
+        var changes = new GrantChanges();
+        if (!MergeServerRecord(cloud_save_data, false, changes, out var delivery)) return;
         if (!ServerSide.data_download_required.Value) return;
         var granted = new List<UserDataWorldContainer>();
-        var changes = new GrantChanges();
         foreach (var world_key in GrantedWorldKeys) GrantPrestigeGemsToWorld(world_key, false, granted, changes);
-        if (granted.Count > 0) SaveGrants(granted, changes, include_persistent: false);
+        if (granted.Count > 0 || delivery != null)
+            ConfirmWhenWritten(delivery, SaveGrants(granted, changes, include_persistent: false));
         _server_side_data_refreshed?.Raise(name, true);
     }
 
@@ -170,14 +171,46 @@ public class UserDataManager : DataAsset
     {
         Log.Info(string.Format("[{0}] SetupUserData (reset: {1})", name, false));
         ReadIntoContainer(_server_side_container, _server_side_loader!, (data, template) => data.LoadDefaults(template));
-        MergeCloudRecord(ServerSide, cloud_save_data, force_cloud_download);
-        var granted = new List<UserDataWorldContainer>();
         var changes = new GrantChanges();
+        MergeServerRecord(cloud_save_data, force_cloud_download, changes, out var delivery);
+        var granted = new List<UserDataWorldContainer>();
         foreach (var world_key in GrantedWorldKeys) GrantPrestigeGemsToWorld(world_key, true, granted, changes);
         bool boost_granted = GrantBoostGems(changes);
-        SaveGrants(granted, changes, include_persistent: true, server_side_changed: granted.Count > 0 || boost_granted);
+        bool written = SaveGrants(granted, changes, include_persistent: true, server_side_changed: granted.Count > 0 || boost_granted || delivery != null);
+        ConfirmWhenWritten(delivery, written);
         ServerSide.CheckData();
         ServerSide.OnLoaded();
+    }
+
+    /// <summary>
+    /// Merges the server-written record. A delivery this file already holds (taken before, its
+    /// confirmation lost) is not merged again but confirmed again; a new one is recorded as taken
+    /// (taken back with the grants when its file cannot be written) and given out in
+    /// <paramref name="delivery"/>, to be confirmed once written. False when there is no record.
+    /// </summary>
+    bool MergeServerRecord(GetUserDataResult? cloud_save_data, bool force_cloud_download, GrantChanges changes, out string? delivery)
+    {
+        delivery = null;
+        var record = FindRecord(cloud_save_data, ServerSide.key);
+        if (record == null) return false;
+        var handed_out = ServerSide.DeliveryIn(record);
+        if (handed_out != null && ServerSide.HasTaken(handed_out))
+        {
+            Log.Info("[" + name + "] The server values were taken before; confirming them again");
+            _server_values_taken?.Raise(name, handed_out);
+            return false;
+        }
+        ServerSide.LoadCloudSaveData(record, force_cloud_download);
+        if (handed_out == null) return true;
+        changes.Set(ServerSide.delivery_taken, handed_out);
+        delivery = handed_out;
+        return true;
+    }
+
+    /// <summary>The backend keeps a delivery until told that its values are in the server-written file.</summary>
+    void ConfirmWhenWritten(string? delivery, bool written)
+    {
+        if (delivery != null && written) _server_values_taken?.Raise(name, delivery);
     }
 
     /// <summary>Adds a world's pending prestige gems to that world's data set (read from its file) and zeroes the grant.</summary>
@@ -227,14 +260,16 @@ public class UserDataManager : DataAsset
     /// grants first, then the sets that received them. A crash in between can then lose a grant
     /// only locally (the server's record still carries it), never apply it twice. When the
     /// server-written file cannot be written the grants are taken back (in memory; no world file
-    /// is written) and wait for the next start.
+    /// is written) and wait for the next start. Gives whether the server-written file holds them.
     /// </summary>
-    void SaveGrants(List<UserDataWorldContainer> granted, GrantChanges changes, bool include_persistent, bool server_side_changed = true)
+    bool SaveGrants(List<UserDataWorldContainer> granted, GrantChanges changes, bool include_persistent, bool server_side_changed = true)
     {
+        bool written = true;
         if (server_side_changed && !_server_side_loader!.Save(ServerSide, verbose_logging))
         {
             changes.Undo();
             granted.Clear();
+            written = false;
             Log.Warning("[" + name + "] The server-written file could not take the zeroed gem grants; the grants wait for the next start");
             // That save may have reached the backup with the grants zeroed: put them back there too.
             _server_side_loader.Save(ServerSide, verbose_logging);
@@ -242,6 +277,7 @@ public class UserDataManager : DataAsset
         foreach (var container in granted)
             new Loader(_game_key, container.data.key).Save(container.data, verbose_logging);
         if (include_persistent) _data_persistent_loader!.Save(Persistent, verbose_logging);
+        return written;
     }
 
     void SetupAndLoadDataWorldLoader(bool reset_data_qa)

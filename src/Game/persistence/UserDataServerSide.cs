@@ -8,6 +8,14 @@ public class UserDataServerSide : UserDataTemplate
     public DataSimple<bool> data_download_required = new("Data Download Required", false);
     public DataDictionary<string, bool> bools = new();
     public DataDictionary<string, double> doubles = new();
+    /// <summary>
+    /// The last delivery of server values written to this file: the same delivery handed out again
+    /// (its confirmation was lost) is then not applied twice. Kept in the file only, never in the record.
+    /// </summary>
+    public DataSimple<string> delivery_taken = new("Delivery Taken", "");
+
+    /// <summary>The record member that names a delivery; the server writes it with the download flag set.</summary>
+    public const string DeliveryField = "Delivery";
 
     IEnumerable<IDataField> Fields() => new IDataField[] { data_download_required, bools, doubles };
 
@@ -21,6 +29,7 @@ public class UserDataServerSide : UserDataTemplate
     public override void SetDefaults()
     {
         data_download_required.SetDefault(true);
+        delivery_taken.SetDefault(true);
         bools.SetDefault(true);
         doubles.SetDefault(true);
         Log.Info(string.Format("[{0}] SetDefaults", this));
@@ -39,6 +48,7 @@ public class UserDataServerSide : UserDataTemplate
     {
         CheckNull();
         data_download_required.PortDefaultValues(template.data_download_required);
+        delivery_taken.PortDefaultValues(template.delivery_taken);
         bools.PortDefaultValues(template.bools);
         doubles.PortDefaultValues(template.doubles);
         LoadDefaultsBase(template);
@@ -63,6 +73,17 @@ public class UserDataServerSide : UserDataTemplate
         return true;
     }
 
+    /// <summary>The delivery a server record hands out: named, with the download flag set; null otherwise.</summary>
+    public string? DeliveryIn(Dictionary<string, string> record)
+    {
+        if (!record.TryGetValue(key + "_" + DeliveryField, out var delivery) || string.IsNullOrEmpty(delivery)) return null;
+        if (!record.TryGetValue(MemberName(data_download_required), out var flag) || flag.Trim() != "true") return null;
+        return delivery;
+    }
+
+    /// <summary>Whether the delivery is the one this file already holds.</summary>
+    public bool HasTaken(string delivery) => delivery_taken.Value == delivery;
+
     /// <summary>The download flag is cleared first, so the record and the file written after it both carry false.</summary>
     public override void SaveCloudSaveData(ref Dictionary<string, string> save_data)
     {
@@ -74,6 +95,9 @@ public class UserDataServerSide : UserDataTemplate
     void CheckNull()
     {
         data_download_required ??= new("Data Download Required", false);
+        delivery_taken ??= new("Delivery Taken", "");
+        // Files written before deliveries were confirmed have no such entry.
+        if (delivery_taken.Value == null) delivery_taken.SetDefault(true);
         bools ??= new();
         doubles ??= new();
         CheckNullTemplate();

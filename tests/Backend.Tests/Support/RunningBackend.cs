@@ -4,20 +4,31 @@ using System.Text.Json.Nodes;
 
 namespace Mazeguard.Backend.Tests;
 
-/// <summary>The real service on a loopback port over a fresh SQLite file, with its operator token.</summary>
+/// <summary>
+/// The real service on a loopback port with its operator token, over a fresh SQLite file or, for
+/// "postgres", a fresh schema of the configured PostgreSQL database (dropped afterwards), so every
+/// test sees an empty leaderboard on either store.
+/// </summary>
 public sealed class RunningBackend : IAsyncDisposable
 {
     public static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.SnakeCaseLower };
 
+    /// <summary>The tests' settings: a wrong password is answered without the pause, which tests look at through <see cref="SignInLimits.Pause"/>.</summary>
+    public static BackendOptions TestOptions { get; } = new() { SignIn = new SignInLimits { Pause = _ => Task.CompletedTask } };
+
     readonly TempFolder _folder = new();
+    PostgresSchema? _schema;
     public BackendServer Server { get; private set; } = null!;
     public string OperatorToken => File.ReadAllText(_folder.File("operator.token"));
     public string TokenPath => _folder.File("operator.token");
 
-    public static async Task<RunningBackend> StartAsync()
+    public static async Task<RunningBackend> StartAsync(string storage = "sqlite", BackendOptions? options = null)
     {
         var backend = new RunningBackend();
-        backend.Server = await BackendServer.StartAsync(new SqliteBackendStore(backend._folder.File("backend.db")), backend.TokenPath);
+        IBackendStore store = storage == "postgres"
+            ? new PostgresBackendStore((backend._schema = new PostgresSchema()).ConnectionString)
+            : new SqliteBackendStore(backend._folder.File("backend.db"));
+        backend.Server = await BackendServer.StartAsync(store, backend.TokenPath, options: options ?? TestOptions);
         return backend;
     }
 
@@ -31,12 +42,16 @@ public sealed class RunningBackend : IAsyncDisposable
         return await client.SendAsync(request);
     }
 
+    public Task<HttpResponseMessage> GrantAsync(string playerId, string name, double amount) =>
+        OperatorAsync("/v1/operator/grants", new { player_id = playerId, name, amount }, OperatorToken);
+
     public static async Task<JsonNode> BodyAsync(HttpResponseMessage response) =>
         JsonNode.Parse(await response.Content.ReadAsStringAsync())!;
 
     public async ValueTask DisposeAsync()
     {
         await Server.DisposeAsync();
+        _schema?.Dispose();
         _folder.Dispose();
     }
 }

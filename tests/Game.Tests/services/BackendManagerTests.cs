@@ -84,6 +84,19 @@ public class BackendManagerTests
     }
 
     [Fact]
+    public void A_taken_delivery_is_confirmed_only_while_logged_in()
+    {
+        _manager.ConfirmServerValues("d-1");
+        Assert.Empty(_client.Calls);
+
+        LogIn();
+        _manager.ConfirmServerValues("d-1");
+        _manager.ConfirmServerValues(null);
+        _manager.ConfirmServerValues("");
+        Assert.Equal(new[] { "ConfirmServerValues d-1" }, _client.Calls.Skip(3));
+    }
+
+    [Fact]
     public void Saves_are_sent_one_record_each_and_only_while_logged_in()
     {
         var pair = new TypeTypePair<string, string>("world_1", "{}");

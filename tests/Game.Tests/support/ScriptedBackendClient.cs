@@ -35,6 +35,8 @@ sealed class ScriptedBackendClient : IBackendAccountClient, IUserDataClient, IPl
         Record("GetUserData", onSuccess, failure => onError(failure.Report));
     public void UpdateUserData(string key, string value, Action onSuccess, Action<string> onError) =>
         Record($"UpdateUserData {key}={value}", onSuccess, failure => onError(failure.Report));
+    public void ConfirmServerValues(string delivery, Action onSuccess, Action<string> onError) =>
+        Record($"ConfirmServerValues {delivery}", onSuccess, failure => onError(failure.Report));
 
     public void GetPlayerStatistics(Action<IReadOnlyList<PlayerStatisticValue>> onSuccess, Action<BackendFailure> onError) =>
         Record("GetPlayerStatistics", onSuccess, onError);

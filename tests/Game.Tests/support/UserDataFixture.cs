@@ -46,6 +46,7 @@ public sealed class UserDataFixture : IDisposable
     public UserDataWorldContainer CurrentWorld => AssetDatabase.Get<UserDataWorldContainer>("current_world_data");
     public GameEventData SendCloudSaveData => AssetDatabase.Get<GameEventData>("_send_cloud_save_data");
     public GameEvent ServerSideDataRefreshed => AssetDatabase.Get<GameEvent>("_server_side_data_refreshed");
+    public GameEventData ServerValuesTaken => AssetDatabase.Get<GameEventData>("_server_values_taken");
     public Player.ExternalData ExternalData => AssetDatabase.Get<Player.ExternalData>("external_data");
 
     public string PathOf(string fileName) => Path.Combine(Directory, fileName);
@@ -110,12 +111,14 @@ public sealed class UserDataFixture : IDisposable
   {{ ""$type"": ""Player.ExternalData"", ""name"": ""external_data"" }},
   {{ ""$type"": ""GameEventData"", ""name"": ""_send_cloud_save_data"" }},
   {{ ""$type"": ""GameEvent"", ""name"": ""_server_side_data_refreshed"" }},
+  {{ ""$type"": ""GameEventData"", ""name"": ""_server_values_taken"" }},
   {{ ""$type"": ""User.Data.UserDataManager"", ""name"": ""UserDataManager"",
      ""_data_world_containers"": [ ""world_1_data"", ""world_2_data"" ],
      ""_curr_data_world_container"": ""current_world_data"",
      ""_persistent_container"": ""persistent_data"",
      ""_server_side_container"": ""server_side_data"",
      ""_send_cloud_save_data"": ""_send_cloud_save_data"",
-     ""_server_side_data_refreshed"": ""_server_side_data_refreshed"" }}
+     ""_server_side_data_refreshed"": ""_server_side_data_refreshed"",
+     ""_server_values_taken"": ""_server_values_taken"" }}
 ]";
 }

@@ -47,7 +47,9 @@ public static class StartupOnline
         review.ClientFactory = () => new ReviewDialogClient(canvas.Transform);
 
         var on = backend.SceneObject;
-        GameEventData.CreateComponent(on, Asset<UserDataManager>("UserDataManager")._send_cloud_save_data!, backend.UpdateUserData);
+        var userData = Asset<UserDataManager>("UserDataManager");
+        GameEventData.CreateComponent(on, userData._send_cloud_save_data!, backend.UpdateUserData);
+        GameEventData.CreateComponent(on, userData._server_values_taken!, backend.ConfirmServerValues);
         GameEventData.CreateComponent(on, social._send_social_login_result, backend.LinkSocialAccount);
         GameEventListener.CreateComponent(on, Asset<GameEvent>("_get_user_statistics"), _ => backend.GetUserStatistics());
         GameEventListener.CreateComponent(on, Asset<GameEvent>("_link_social_account"), _ => social.Login());

@@ -114,6 +114,18 @@ public class BackendManager : Component
         UserData.UpdateUserData(key, value, () => { }, _ => Log.Info("[" + Name + "] Data Error"));
     }
 
+    /// <summary>
+    /// Answers the user data manager's channel once the server-written values of a delivery are in
+    /// its file (payload: the delivery's identity): the backend stops handing them out. Sent only
+    /// while logged in; a lost confirmation is sent again when the same delivery arrives next time.
+    /// </summary>
+    public void ConfirmServerValues(object? delivery)
+    {
+        if (!LoggedIn || UserData is null || delivery is not string id || id.Length == 0) return;
+        UserData.ConfirmServerValues(id, () => Log.Info("[" + Name + "] Server values confirmed"),
+            error => Log.Info("[" + Name + "] Server values not confirmed: " + error));
+    }
+
     public void LinkSocialAccount(object? result_data) => SendSocialLink(force: false);
 
     /// <summary>Keeps this device's progress: the social account moves to this backend account.</summary>

@@ -52,6 +52,10 @@ public sealed class HttpBackendClient : IUserDataClient, IBackendAccountClient, 
         AsPlayer(HttpMethod.Put, $"/v1/players/{PlayerId}/records/{Uri.EscapeDataString(key)}", new JObject { ["value"] = value },
             _ => onSuccess(), failure => onError(failure.Report));
 
+    public void ConfirmServerValues(string delivery, Action onSuccess, Action<string> onError) =>
+        AsPlayer(HttpMethod.Post, $"/v1/players/{PlayerId}/server-values/confirm", new JObject { ["delivery"] = delivery },
+            _ => onSuccess(), failure => onError(failure.Report));
+
     public void GetPlayerStatistics(Action<IReadOnlyList<PlayerStatisticValue>> onSuccess, Action<BackendFailure> onError) =>
         AsPlayer(HttpMethod.Get, $"/v1/players/{PlayerId}/statistics", null,
             answer => onSuccess(Statistics(answer)), onError);

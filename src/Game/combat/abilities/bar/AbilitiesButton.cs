@@ -32,6 +32,9 @@ public class AbilitiesButton : Component
     public Action<AbilitiesButton>? _action_on_click;
     public Action? _action_on_cancel;
 
+    // The icon dims while the ability cools down, so the countdown over it reads.
+    static readonly Color CoolingIconTint = new(0.4f, 0.4f, 0.4f, 1f);
+
     public AbilitiesTemplate? Template => abilities_data?._abilities_template;
 
     public void Setup(PlayerAbilityData? ability, Action<AbilitiesButton> action_on_click, Action action_on_cancel)
@@ -126,6 +129,7 @@ public class AbilitiesButton : Component
         if (_cooldown_image != null) _cooldown_image.FillAmount = cooldown > 0f ? remaining / cooldown : 0f;
         if (_button != null) _button.Interactable = false;
         if (_background_image != null) _background_image.Color = _cooldown_color;
+        if (_image != null && abilities_data != null) _image.Color = CoolingIconTint;
         if (_cooldown_text == null) return;
         _cooldown_text.SceneObject.SetActive(true);
         _cooldown_text.Value = FormatCountdown(remaining);
@@ -135,6 +139,7 @@ public class AbilitiesButton : Component
     {
         if (_cooldown_image != null) _cooldown_image.FillAmount = 0f;
         if (_background_image != null) _background_image.Color = _active_color;
+        if (_image != null && abilities_data != null) _image.Color = Color.White;
         _cooldown_text?.SceneObject.SetActive(false);
         if (_button != null) _button.Interactable = true;
     }

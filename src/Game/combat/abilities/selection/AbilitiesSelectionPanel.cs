@@ -96,6 +96,8 @@ public class AbilitiesSelectionPanel : Component
     public void SetupTalentSelectionButtons(PlayerAbilityData base_ability)
     {
         ClearSelections();
+        // The list marks the base ability whose tree is shown.
+        foreach (var button in _ability_selection_buttons) button.SetSelected(base_ability);
         var paths = base_ability.ability?.upgrade_paths ?? new List<AbilitiesTemplate>();
         var path_a = _abilities_manager?.GetPlayerAbilityData(paths.ElementAtOrDefault(0));
         var path_b = _abilities_manager?.GetPlayerAbilityData(paths.ElementAtOrDefault(1));
@@ -136,6 +138,7 @@ public class AbilitiesSelectionPanel : Component
             Log.Info(string.Format("{0} UpdateSelectionButton unlocked?{1}3", Name, record.unlocked));
             button.Interactable = false;
             SetText("---");
+            SetCriteria(WhyNotConfirm(record), true);
             return;
         }
         Log.Info(string.Format("{0} UpdateSelectionButton unlocked?{1}4", Name, record.unlocked));
@@ -180,6 +183,17 @@ public class AbilitiesSelectionPanel : Component
             .Any(r => !ReferenceEquals(r, replaced) && ReferenceEquals(r.ability?.ability_type, type));
         if (category_taken) return false;
         return replaced is { active: true } || _abilities_manager.ActiveCount < _abilities_manager.active_ability_slots;
+    }
+
+    // The inert button says why in the line above it.
+    string WhyNotConfirm(PlayerAbilityData record)
+    {
+        if (record.active) return "Already in a slot.";
+        if (_ability_button == null) return "";
+        var manager = _abilities_manager!;
+        var replaced = manager.GetPlayerAbilityData(_ability_button.Template);
+        if (replaced is not { active: true } && manager.ActiveCount >= manager.active_ability_slots) return "Every slot is taken.";
+        return "Another ability of this kind is in a slot: change that slot instead.";
     }
 
     /// <summary>Puts the selected ability in the slot in place of the one it showed, which leaves the active slots.</summary>

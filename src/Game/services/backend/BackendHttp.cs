@@ -17,23 +17,35 @@ internal sealed class BackendHttp : IDisposable
     readonly object _gate = new();
     readonly HashSet<Task> _pending = new();
 
-    public BackendHttp(Uri baseAddress, TimeSpan timeout)
+    /// <param name="handler">Test seam: answers the requests instead of the network.</param>
+    public BackendHttp(Uri baseAddress, TimeSpan timeout, HttpMessageHandler? handler = null)
     {
-        _http = new HttpClient { BaseAddress = baseAddress, Timeout = timeout };
+        _http = handler == null ? new HttpClient() : new HttpClient(handler);
+        _http.BaseAddress = baseAddress;
+        _http.Timeout = timeout;
     }
 
-    public void Send(HttpMethod method, string path, JObject? body, string? ticket, Action<JToken?> onSuccess, Action<BackendFailure> onError)
+    /// <summary>
+    /// Sends the request; <paramref name="read"/> turns the answer into what the caller needs, off the
+    /// main loop, and an answer it cannot read (<see cref="WrongShapeException"/>) is a failure
+    /// reported at once with what was wrong. Exactly one of the two callbacks runs, on the main loop.
+    /// </summary>
+    public void Send<T>(HttpMethod method, string path, JObject? body, string? ticket, Func<JToken?, T> read, Action<T> onSuccess, Action<BackendFailure> onError)
     {
         var request = new HttpRequestMessage(method, path);
         if (body != null) request.Content = new StringContent(body.ToString(Newtonsoft.Json.Formatting.None), Encoding.UTF8, "application/json");
         if (ticket != null) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", ticket);
-        var sending = SendAsync(request, onSuccess, onError);
+        var sending = SendAsync(request, read, onSuccess, onError);
         lock (_gate)
         {
             if (!sending.IsCompleted) _pending.Add(sending);
         }
         sending.ContinueWith(done => { lock (_gate) _pending.Remove(done); }, TaskScheduler.Default);
     }
+
+    /// <summary>The same for a request whose answer is not read.</summary>
+    public void Send(HttpMethod method, string path, JObject? body, string? ticket, Action onSuccess, Action<BackendFailure> onError) =>
+        Send(method, path, body, ticket, _ => true, _ => onSuccess(), onError);
 
     /// <summary>
     /// Waits until every request sent so far has its answer (or its failure), at most
@@ -47,9 +59,10 @@ internal sealed class BackendHttp : IDisposable
         return pending.Length == 0 || Task.WaitAll(pending, limit);
     }
 
-    async Task SendAsync(HttpRequestMessage request, Action<JToken?> onSuccess, Action<BackendFailure> onError)
+    async Task SendAsync<T>(HttpRequestMessage request, Func<JToken?, T> read, Action<T> onSuccess, Action<BackendFailure> onError)
     {
-        JToken? answer = null;
+        string what = request.Method + " " + request.RequestUri;
+        T value = default!;
         BackendFailure? failure = null;
         try
         {
@@ -58,20 +71,45 @@ internal sealed class BackendHttp : IDisposable
             {
                 var text = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
                 var parsed = text.Length == 0 ? null : JToken.Parse(text);
-                if (response.IsSuccessStatusCode) answer = parsed;
-                else failure = new BackendFailure((int?)parsed?["code"] ?? 0, $"{(int)response.StatusCode} {(string?)parsed?["error"] ?? response.ReasonPhrase}");
+                if (response.IsSuccessStatusCode) value = read(parsed);
+                else failure = ErrorOf(response, parsed);
             }
         }
         catch (TaskCanceledException)
         {
             failure = new BackendFailure(0, $"no answer within {_http.Timeout.TotalSeconds:0.#} s");
         }
-        catch (Exception ex) when (ex is HttpRequestException or Newtonsoft.Json.JsonException or InvalidOperationException)
+        catch (WrongShapeException ex)
+        {
+            failure = new BackendFailure(0, $"the answer to {what} has the wrong shape: {ex.Message}");
+        }
+        catch (Newtonsoft.Json.JsonException ex)
+        {
+            failure = new BackendFailure(0, $"the answer to {what} is not JSON: {ex.Message}");
+        }
+        catch (Exception ex) when (ex is HttpRequestException or InvalidOperationException or IOException)
         {
             failure = new BackendFailure(0, ex.Message);
         }
         if (failure != null) Application.Post(() => onError(failure));
-        else Application.Post(() => onSuccess(answer));
+        else Application.Post(() => onSuccess(value));
+    }
+
+    /// <summary>A refusal: the code and text of an error object, else the status alone, saying what the body held instead.</summary>
+    static BackendFailure ErrorOf(HttpResponseMessage response, JToken? body)
+    {
+        string status = (int)response.StatusCode + " " + response.ReasonPhrase;
+        if (body == null) return new BackendFailure(0, status);
+        if (body is not JObject error) return new BackendFailure(0, $"{status} (the body is {AnswerShape.Describe(body)}, not an error object)");
+        try
+        {
+            int code = error["code"] == null ? 0 : AnswerShape.Int(error, "code");
+            return new BackendFailure(code, (int)response.StatusCode + " " + (AnswerShape.OptionalText(error, "error") ?? response.ReasonPhrase));
+        }
+        catch (WrongShapeException ex)
+        {
+            return new BackendFailure(0, $"{status} (the error object is not understood: {ex.Message})");
+        }
     }
 
     public void Dispose() => _http.Dispose();

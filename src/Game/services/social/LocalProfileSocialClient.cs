@@ -42,10 +42,11 @@ public sealed class LocalProfileSocialClient : ISocialLoginClient, IDisposable
             return;
         }
         _http.Send(HttpMethod.Post, "/v1/social/sign-in", new JObject { ["profile"] = credentials.Profile, ["password"] = credentials.Password }, null,
-            answer =>
+            answer => AnswerShape.Text(AnswerShape.Object(answer, "the sign-in answer"), "access_token"),
+            token =>
             {
-                AccessToken = (string?)answer?["access_token"];
-                onResult(AccessToken is null ? "no access token in the answer" : "");
+                AccessToken = token;
+                onResult("");
             },
             failure => onResult(failure.Report));
     });

@@ -55,7 +55,7 @@ public sealed class HttpBackendClient : IUserDataClient, IBackendAccountClient, 
 
     public void ConfirmServerValues(string delivery, Action onSuccess, Action<string> onError) =>
         AsPlayer(HttpMethod.Post, $"/v1/players/{PlayerId}/server-values/confirm", new JObject { ["delivery"] = delivery },
-            _ => onSuccess(), failure => onError(failure.Report));
+            Unread, _ => onSuccess(), failure => onError(failure.Report));
 
     public void GetPlayerStatistics(Action<IReadOnlyList<PlayerStatisticValue>> onSuccess, Action<BackendFailure> onError) =>
         AsPlayer(HttpMethod.Get, $"/v1/players/{PlayerId}/statistics", null, answer => Statistics(answer, "the statistics"), onSuccess, onError);

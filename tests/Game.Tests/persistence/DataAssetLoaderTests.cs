@@ -211,6 +211,30 @@ public class DataAssetLoaderTests : IDisposable
     }
 
     [Fact]
+    public void The_player_abilities_are_loaded_and_saved_with_the_world_and_a_prestige_saves_them_out_of_their_slots()
+    {
+        _run.Loader.Load();
+        _run.Abilities.UnlockAbility(_run.Frost);
+        _run.Abilities.SetAbilityInactive(_run.Meteor);
+        _run.Abilities.SetAbilityActive(_run.Frost);
+        _run.Abilities.GetPlayerAbilityData(_run.Frost)!.abilities_data._time_until_ability_can_be_used = 8f;
+        _run.Loader.Save();
+        _data.Manager.Save();
+        Restart();
+
+        _run.Loader.Load();
+        var frost = _run.Abilities.GetPlayerAbilityData(_run.Frost)!;
+        Assert.Equal((true, true, 8f), (frost.unlocked, frost.active, frost.abilities_data.cooldown_remaining));
+        Assert.False(_run.Abilities.GetPlayerAbilityData(_run.Meteor)!.active);
+
+        _run.Loader.Prestige();
+        Assert.False(World.player_ability_active.Value["frost"]);
+        Assert.True(World.player_ability_unlocked.Value["frost"]);
+        // The reload puts the starting ability back into the emptied slot.
+        Assert.True(_run.Abilities.GetPlayerAbilityData(_run.Meteor)!.active);
+    }
+
+    [Fact]
     public void Saving_stamps_last_played_in_both_data_sets()
     {
         _run.Loader.Load();

@@ -9,7 +9,8 @@ namespace Mazeguard.Game.Tests.Support;
 /// The run-state loader over the fixture's data sets with fresh run-time objects: the three
 /// currencies, the wave index, the placed-object registry, a tower tree (Archer evolving into
 /// Sniper and then Marksman, and a Cannon beside it) under the unlock saver, one idle attribute
-/// and the exclusive-receiver registry.
+/// the exclusive-receiver registry and the player's abilities (Meteor, which every player starts
+/// with in the one slot, and Frost).
 /// </summary>
 sealed class RunStateFixture
 {
@@ -26,6 +27,9 @@ sealed class RunStateFixture
     public readonly TowerData Marksman = Tower("marksman");
     public readonly TowerData Cannon = Tower("cannon");
     public readonly World.WorldContainer World = new() { name = "current_world" };
+    public readonly Abilities.AbilitiesTemplate Meteor = new() { name = "meteor", key = "meteor", ability_type = new Abilities.AbilityType { name = "strike" } };
+    public readonly Abilities.AbilitiesTemplate Frost = new() { name = "frost", key = "frost", ability_type = new Abilities.AbilityType { name = "frost" } };
+    public readonly Abilities.AbilitiesManagerPlayer Abilities;
 
     public RunStateFixture(UserDataFixture data)
     {
@@ -47,6 +51,12 @@ sealed class RunStateFixture
         Loader._data_persistent = data.Persistent;
         Loader._data_world = data.CurrentWorld;
         Loader._world_container = World;
+        Abilities = new Abilities.AbilitiesManagerPlayer
+        {
+            name = "Player Abilities", _starting_active_ability_slots = 1, _data_world = data.CurrentWorld,
+            _valid_abilities = { Meteor, Frost }, _base_abilities = { Meteor, Frost }, _starting_abilities = { Meteor },
+        };
+        Loader._player_abilities_manager = Abilities;
     }
 
     static TowerData Tower(string key) =>

@@ -131,6 +131,47 @@ public class AbilityBarTests
         Assert.False(registry.IsActive("press"));
     }
 
+    [Fact]
+    public void A_cast_is_aimed_and_applied_at_the_tier_plus_the_worlds_ability_tier_offset()
+    {
+        var meteor = _fx.Add("A");
+        meteor.effect_to_apply.radius = 2f;
+        _fx.Starting("A");
+        _fx.Manager.Load();
+        var canvas = UIFactory.Canvas("Canvas");
+        _bar = AbilityBarView.Build(canvas.Transform);
+        _bar._abilities_manager = _fx.Manager;
+        _bar.time_scale = _speed;
+        _bar._current_tier_index = new SharedInt { name = "tier", _value = 4 };
+        _bar._current_world = new World.WorldContainer
+        {
+            name = "current_world",
+            world = new World.WorldData { name = "w", gameplay_data = new World.WorldGameplayData { name = "rules", ability_tier_offset = 1 } },
+        };
+        _bar._indicator_template = Template.Register("Test Tier Indicator", () =>
+        {
+            var root = new SceneObject("Indicator");
+            root.AddComponent<AbilityIndicator>()._game_object = new SceneObject("Disc", root.Transform);
+            return root;
+        });
+        _bar._ability_controller_template = Template.Register("Test Tier Area", () =>
+        {
+            var root = new SceneObject("Area");
+            root.AddComponent<AbilityController>();
+            return root;
+        });
+        Application.StepFrames(1, Frame);
+
+        _bar._buttons[0]._button!.Press();
+        _bar.MouseButtonDown();
+        Assert.Equal(2f * 2f * MathF.Pow(1.1f, 5), _bar._ability_indicator!.Transform.LocalScale.X, 4);
+        _bar.MouseButtonUp();
+
+        var area = SceneObject.FindObjectsOfType<AbilityController>().Single();
+        Assert.Equal(5, area._tier);
+        Assert.Same(_fx.Record("A").abilities_data, area._abilities_data);
+    }
+
     [Theory]
     [InlineData(65f, "01:05")]
     [InlineData(9.95f, "00:09")]

@@ -24,6 +24,8 @@ public class Data : DataAsset
     /// <summary>A rate at or below this share of the full (bonus-raised) rate is worth telling the player about.</summary>
     const float LowRateShare = 0.4f;
 
+    /// <summary>The talents acquired, each once.</summary>
+    public List<Talent> talents = new();
     public int level;
     public List<Currency> currencies = new();
     public SharedCurrencyQueue? currency_gained_from_enemies;
@@ -57,6 +59,23 @@ public class Data : DataAsset
     TierGroup? CurrentTierGroup => world_container?.world?.gameplay_data?.wave_tier_group;
     int CurrentTier => _current_tier?.Value ?? 0;
     float Bonus => _gold_bonus_attribute == null ? 0f : (float)_gold_bonus_attribute.curr_value;
+
+    /// <summary>
+    /// Records the talent and pays its currency requirements; the caller has checked that they are
+    /// met. A talent already owned is refused, so it is never paid for twice.
+    /// </summary>
+    public bool AcquireTalent(Talent talent)
+    {
+        if (talents.Contains(talent))
+        {
+            Log.Warning(string.Format("[{0}] Talent {1} is already acquired", name, talent.name));
+            return false;
+        }
+        talents.Add(talent);
+        foreach (var requirement in talent.requirements)
+            if (requirement is CurrencyRequirement paid) FindCurrency(paid.currency_type_required)?.Purchase(paid.amount_required);
+        return true;
+    }
 
     /// <summary>Run after the currencies are loaded, at every load and prestige reload.</summary>
     public void Setup()

@@ -24,7 +24,17 @@ public class WorldGameplayData : DataAsset
     public int ability_tier_offset;
     public List<Achievements.AchievementGatedIdleAttribute> achievement_gated_idle_attributes = new();
     public Achievements.SharedAchievementGroups? shared_achievement_groups;
+    /// <summary>The world's tower evolution tree.</summary>
+    public Tower.TowerUpgradePaths? tower_upgrade_paths;
+    /// <summary>Lists of the tower types that can be used in this world.</summary>
+    public List<Tower.Datas> towers_available = new();
+    /// <summary>Lists of the tower types that can be unlocked in this world.</summary>
+    public List<Tower.Datas> towers_unlockable = new();
 
     [JsonIgnore] public int total_tiers => wave_tier_group?.wave_tiers.Count ?? 0;
     [JsonIgnore] public int total_waves => wave_tier_group?.total_wave_count ?? 0;
+
+    public bool IsTowerAvailable(Tower.Data tower_data) => towers_available.Any(list => list.all.Contains(tower_data));
+
+    public bool IsTowerUnlockable(Tower.Data tower_data) => towers_unlockable.Any(list => list.all.Contains(tower_data));
 }

@@ -15,6 +15,8 @@ public class Data : DataAsset
     public Vector3 particle_effect_size_modifier = Vector3.One;
     /// <summary>How the shot flies: straight, arc or homing.</summary>
     public Movement.Basic? movement;
+    /// <summary>Talent numbers for the shots; nothing in play reads them.</summary>
+    public Modifiers.Projectile Projectile_modifiers = new();
 
     /// <summary>The first pairing takes the value; every pairing takes the splash radius and the crit numbers.</summary>
     public void Set(float proj_value, float proj_splash_radius, float proj_crit_chance, float proj_crit_multiplier)

@@ -19,6 +19,9 @@ public sealed class MazeguardGame : IGame
     /// <summary>Designer data: every JSON file under this folder of the content folder is loaded.</summary>
     public const string AssetsFolder = "assets";
 
+    /// <summary>The tower balance table, read into the tower types once the assets are in.</summary>
+    public static readonly string TowerBalanceFile = Path.Combine("balance", "towers.csv");
+
     /// <summary>
     /// Sprites and sounds first and then the code-built templates, because designer data names
     /// them; then every designer asset. Loading starts from an empty asset database, so booting
@@ -35,6 +38,8 @@ public sealed class MazeguardGame : IGame
         BoardTemplates.Register();
         TowerTemplates.Register();
         AssetDatabase.LoadDirectory(Path.Combine(contentDirectory, AssetsFolder));
+        foreach (var updater in AssetDatabase.OfType<TowerUpdater>())
+            BalanceTable.Apply(Path.Combine(contentDirectory, TowerBalanceFile), updater);
     }
 
     public void RegisterScenes()

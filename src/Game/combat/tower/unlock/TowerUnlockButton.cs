@@ -19,6 +19,7 @@ public class TowerUnlockButton : Component
     public Sprite? _locked_sprite;
     public Data? _tower_data;
 
+    /// <summary>Holds the type and fills the button; <paramref name="active"/> says whether its icon shows yet.</summary>
     public void Setup(Data tower_data, bool active)
     {
         _tower_data = tower_data;
@@ -31,8 +32,8 @@ public class TowerUnlockButton : Component
             _button.OnClick.RemoveAllListeners();
             _button.OnClick.AddListener(ShowInfoPanel);
         }
-        _icon_panel?.SetActive(false);
-        SceneObject.SetActive(active);
+        SceneObject.SetActive(true);
+        _icon_panel?.SetActive(active);
     }
 
     public void UpdateUnlockedStatus()

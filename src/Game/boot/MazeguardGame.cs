@@ -37,6 +37,7 @@ public sealed class MazeguardGame : IGame
         EnemyTemplates.Register();
         BoardTemplates.Register();
         TowerTemplates.Register();
+        EvolvedTowerTemplates.Register();
         AssetDatabase.LoadDirectory(Path.Combine(contentDirectory, AssetsFolder));
         foreach (var updater in AssetDatabase.OfType<TowerUpdater>())
             BalanceTable.Apply(Path.Combine(contentDirectory, TowerBalanceFile), updater);

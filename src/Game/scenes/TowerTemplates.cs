@@ -94,7 +94,7 @@ public static class TowerTemplates
     }
 
     /// <summary>Stacked parts, each standing at its height; the animator takes the attack trigger.</summary>
-    static SceneObject Body(string name, params (PrimitiveMesh Shape, Color Color, Vector3 Size, float Bottom)[] parts)
+    internal static SceneObject Body(string name, params (PrimitiveMesh Shape, Color Color, Vector3 Size, float Bottom)[] parts)
     {
         var root = new SceneObject(name);
         root.AddComponent<Animator>();
@@ -113,7 +113,7 @@ public static class TowerTemplates
     }
 
     /// <summary>A shot's first child is its visible part, the one arcs and homing shots spin.</summary>
-    static void Shot(string name, PrimitiveMesh shape, Color color, Vector3 size) => Template.Register(name, () =>
+    internal static void Shot(string name, PrimitiveMesh shape, Color color, Vector3 size) => Template.Register(name, () =>
     {
         var shot = new SceneObject(name);
         var body = new SceneObject("Body", shot.Transform);

@@ -49,9 +49,10 @@ public static class LevelScene
         var starter = level.AddComponent<LevelStarter>();
         starter.loop = waves.Loop;
         starter.wave_display = hud.Waves;
-        LevelPrestige.Build(level);
+        var prestige = LevelPrestige.Build(level);
         // After the run statistics, whose sheet the achievements' goals watch.
         LevelAchievements.Build(level);
+        LevelEvolution.Build(level, hud, prestige.RunStats);
     }
 
     static Camera BuildCamera()

@@ -14,7 +14,9 @@ public class TowerUpgradePathsManager : Component
     public Dictionary<Data, TowerUpgradePath> _dictionary = new();
     public TowerUpgradePaths? _tower_upgrade_paths;
 
-    protected override void Start() => Seed();
+    // On waking, before any tower of the level is built or restored: a placed tower copies its
+    // type's evolutions when it is made.
+    protected override void Awake() => Seed();
 
     /// <summary>Reads the current world's tree and writes it into the types.</summary>
     public void Seed()

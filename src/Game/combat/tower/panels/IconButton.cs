@@ -15,6 +15,8 @@ public class IconButton : Component
     /// <summary>The look while not highlighted.</summary>
     public Sprite? _btn_off_sprite;
     public Data? _tower_data;
+    /// <summary>The type's name on the button, where a view has one.</summary>
+    public Text? _name;
 
     protected override void Start() => _button?.OnClick.AddListener(ActionOnClick);
 
@@ -23,6 +25,7 @@ public class IconButton : Component
     public void Setup(Data tower, Action action)
     {
         _tower_data = tower;
+        if (_name != null) _name.Value = tower.display_name;
         if (tower.template != null) _icon_panel?.Setup(tower.template, 1f);
         _btn_off_sprite = tower.is_unlocked ? _btn_inactive : _btn_locked;
         ShowSprite(_btn_off_sprite);

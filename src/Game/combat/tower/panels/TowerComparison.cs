@@ -51,7 +51,8 @@ public class TowerComparison : Component
 
     /// <summary>
     /// The stats the two types share, paired by key in the current type's order: a stat one side
-    /// lacks has no row. Rows left over are hidden.
+    /// lacks has no row. Splash that neither side has (as the upgrade panel, which then shows none)
+    /// has no row either. Rows left over are hidden.
     /// </summary>
     public static List<(IdleAttribute Current, IdleAttribute Target)> PairAttributes(Data current, Data target)
     {
@@ -60,7 +61,9 @@ public class TowerComparison : Component
         foreach (var attribute in GetIdleAttributeList(current))
         {
             var match = targets.FirstOrDefault(t => t.key == attribute.key);
-            if (match != null) pairs.Add((attribute, match));
+            if (match == null) continue;
+            if (ReferenceEquals(attribute, current.splash_ia) && !(attribute.curr_value > 0) && !(match.curr_value > 0)) continue;
+            pairs.Add((attribute, match));
         }
         return pairs;
     }

@@ -17,6 +17,9 @@ public class TowerUnlockButton : Component
     public Image? _background_image;
     public Sprite? _unlocked_sprite;
     public Sprite? _locked_sprite;
+    /// <summary>The face's colour with each sprite, so locked and unlocked types differ at a glance.</summary>
+    public Color _unlocked_color = Color.White;
+    public Color _locked_color = Color.White;
     public Data? _tower_data;
 
     /// <summary>Holds the type and fills the button; <paramref name="active"/> says whether its icon shows yet.</summary>
@@ -50,7 +53,10 @@ public class TowerUnlockButton : Component
             _unlock_cost.SceneObject.SetActive(cost_shown || !accessible);
         }
         _cost_image?.SceneObject.SetActive(cost_shown);
-        if (_background_image != null) _background_image.Sprite = !accessible || level < 1 ? _locked_sprite : _unlocked_sprite;
+        if (_background_image == null) return;
+        bool locked = !accessible || level < 1;
+        _background_image.Sprite = locked ? _locked_sprite : _unlocked_sprite;
+        _background_image.Color = locked ? _locked_color : _unlocked_color;
     }
 
     public void ShowInfoPanel()

@@ -85,6 +85,23 @@ public class TowerComparisonTests
         Assert.False(_rows[3].SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, new[] { "damage", "range", "speed" })]
+    [InlineData(0f, 0.5f, new[] { "damage", "range", "speed", "splash" })]
+    [InlineData(0.5f, 0f, new[] { "damage", "range", "speed", "splash" })]
+    public void Splash_has_a_row_when_either_side_has_some(float current_splash, float target_splash, string[] rows)
+    {
+        static TowerData WithSplash(string name, float splash)
+        {
+            var type = Type(name);
+            type.splash_ia = splash > 0 ? TowerFixtures.Attribute("splash", splash * 100f, 10f, 3) : TowerFixtures.Attribute("splash", 0f, 0f, 0f, 3);
+            type.splash_ia.display_units = "splash";
+            return type;
+        }
+        Setup(WithSplash("Archer", current_splash), WithSplash("Ranger", target_splash));
+        Assert.Equal(rows, _rows.Where(r => r.SceneObject.ActiveSelf).Select(r => r._value_label_text!.Value));
+    }
+
     [Fact]
     public void A_current_buff_raises_both_sides()
     {

@@ -65,8 +65,10 @@ public class LevelProgressTests
         var world = () => AssetDatabase.Get<User.Data.UserDataWorldContainer>("current_world_data").data!;
         using (var level = new LevelFixture(data))
         {
-            Assert.Equal(new[] { "tower_archer", "tower_cannon", "tower_frost", "tower_gatling", "tower_spire" },
+            // The base types and their evolutions alike.
+            Assert.Equal(AssetDatabase.Get<Tower.Datas>("towers_all").all.Select(t => t.key).OrderBy(k => k),
                 world().towers_unlocked.Value.Keys.OrderBy(k => k));
+            Assert.Contains("tower_ranger", world().towers_unlocked.Value.Keys);
             Assert.False(AssetDatabase.Get<Tower.Data>("tower_frost").is_inaccessible);
             world().towers_inaccessible.Value["tower_frost"] = 1;
             level.Quit();

@@ -93,4 +93,28 @@ public class TargetingStrategyTests
         Assert.True(type.IsValidTarget(new SceneObject("Goblin") { Tag = "Enemy" }));
         Assert.False(type.IsValidTarget(new SceneObject("Tower") { Tag = "Tower" }));
     }
+
+    // The object's tag, the kind its enemy controller carries ("none": no controller); whether it is valid.
+    [Theory]
+    [InlineData("Enemy", "boss", true)]
+    [InlineData("Enemy", "flyer", true)]
+    [InlineData("Enemy", "walker", false)]
+    [InlineData("Tower", "boss", false)]
+    [InlineData("Enemy", "none", false)]
+    [InlineData("Enemy", "no kind", false)]
+    public void The_enemy_target_type_accepts_by_tag_and_by_the_enemys_kind(string tag, string kind, bool valid)
+    {
+        var kinds = new[] { "boss", "flyer", "walker" }.ToDictionary(k => k, k => new Enemies.EnemyType { name = k });
+        var type = new AbilityTargetTypeEnemy { tag = "Enemy", _enemy_types = { kinds["boss"], kinds["flyer"] } };
+        var target = new SceneObject("Unit") { Tag = tag };
+        if (kind != "none")
+        {
+            using (SceneObject.BuildScope())
+            {
+                var enemy = target.AddComponent<Mazeguard.Enemy.Controller>();
+                enemy.enemy = new Mazeguard.Enemy.Data { name = "type", enemy_type = kinds.GetValueOrDefault(kind) };
+            }
+        }
+        Assert.Equal(valid, type.IsValidTarget(target));
+    }
 }

@@ -38,6 +38,8 @@ public static class LevelHudWiring
         hud.TierBar._current_tier_index = tierIndex;
 
         hud.Gold._currency = waves.Gold;
+        hud.Gems._currency = LevelAssets.Get<Currency>("gems");
+        hud.PremiumGems._currency = LevelAssets.Get<Currency>("premium_gems");
         hud.GoldCapBar._wave_group_container = tiers;
         hud.GoldCapBar._player_data = waves.Wallet;
         hud.GoldCapBar._wave_group_manager = waves.Loop;

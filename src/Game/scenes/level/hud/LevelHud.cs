@@ -19,6 +19,7 @@ public static class LevelHud
         var lives = LivesView.Build(topBar);
         var gold = GoldCounterView.Build(topBar, out var goldHold);
         var goldCap = GoldCapBarView.Build(gold.Transform);
+        var (gems, premiumGems) = GemCountersView.Build(root);
 
         var nextWave = NextWaveButtonView.Build(root, new Vector2(-Margin, Margin));
         float besideWaves = -Margin * 2 - NextWaveButtonView.Width;
@@ -37,7 +38,7 @@ public static class LevelHud
         var goldTip = GoldProgressToolTipView.Build(root);
         var waves = WaveTextsView.Build(topBar, goldTip._canvas_group_controller!, goldHold);
 
-        return new LevelHudViews(topBar, waves, tierBar, lives, gold, goldHold, goldCap, goldTip,
+        return new LevelHudViews(topBar, waves, tierBar, lives, gold, goldHold, goldCap, goldTip, gems, premiumGems,
             nextWave, callBoss, speedUp, pause, purchase, choice, upgrade, upgrade._combined_idle_button!,
             upgrade._stat_tracker_panel!, upgrade._confirm_panel!, targeting, tierUp, cancelMove);
     }

@@ -19,6 +19,8 @@ public sealed record LevelHudViews(
     HoldButton GoldHold,
     EarningRateProgressUI GoldCapBar,
     GoldProgressToolTip GoldToolTip,
+    CurrencyGroupUIManager Gems,
+    CurrencyGroupUIManager PremiumGems,
     NextWaveButton NextWave,
     CallBossButton CallBoss,
     SpeedUpButton SpeedUp,

@@ -22,6 +22,10 @@ public static class LevelPrestige
     // Above the battle screen's canvas, below nothing the level draws.
     const int SortOrder = 20;
 
+    /// <summary>What the player reads when a premium-gem purchase cannot be paid.</summary>
+    public static string OutOfPremiumGemsText(Currency premium) =>
+        "Not enough premium gems (you have " + DisplayNumberConverter.ConvertNumber(Math.Floor(premium.Value)) + ")";
+
     public sealed class Parts
     {
         public required PrestigeManager Manager;
@@ -64,6 +68,9 @@ public static class LevelPrestige
 
         var holder = new SceneObject("Prestige", level.Transform);
         var canvas = UIFactory.Canvas(CanvasName, sortOrder: SortOrder);
+        // A refused premium purchase says why, with the balance it fell short of.
+        var showAlert = LevelAssets.Get<GameEventData>("_show_alert");
+        GameEventListener.CreateComponent(holder, outOfPremium, _ => showAlert.Raise(holder.Name, OutOfPremiumGemsText(premium)));
         var runStats = LevelRunStats.Build(holder, save, prestige);
         ApplyShopEffects(shopAttributes);
 

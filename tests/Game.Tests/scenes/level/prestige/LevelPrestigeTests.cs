@@ -135,6 +135,32 @@ public class LevelPrestigeTests
     }
 
     [Fact]
+    public void A_boost_the_premium_gems_cannot_pay_says_why_and_the_balance_shows_under_the_top_bar()
+    {
+        using var level = new LevelFixture();
+        Premium.Set(3);
+        ReachPrestige(1, 0);
+        level.Step();
+        var counter = SceneObject.Find("Premium Gems Amount")!.GetComponent<Text>()!;
+        Assert.Equal("3", counter.Value);
+        var alert = SceneObject.FindObjectOfType<Generic.AlertPanel>()!;
+        OpenMenu(level);
+
+        Menu._prestige_button!.Press();
+        Confirm._confirm_boosted!.Press();
+        level.Step();
+
+        Assert.True(Confirm.is_active); // the dialog stays for another choice
+        Assert.True(alert.is_active);
+        Assert.Equal("Not enough premium gems (you have 3)", alert._text!.Value);
+        Assert.Equal(3, Premium.Value);
+
+        Premium.Set(1234);
+        level.Step();
+        Assert.Equal(DisplayNumberConverter.ConvertNumber(1234), counter.Value);
+    }
+
+    [Fact]
     public void An_offer_paid_for_the_chest_choice_prestiges_once_with_the_chosen_chests_share()
     {
         using var level = new LevelFixture();

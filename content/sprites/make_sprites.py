@@ -196,6 +196,15 @@ def icon_pause(x, y):
     return None
 
 
+def icon_star(x, y):
+    pts = []
+    for k in range(10):
+        r = 30 if k % 2 == 0 else 12.5
+        a = -math.pi / 2 + k * math.pi / 5
+        pts.append((32 + r * math.cos(a), 34 + r * math.sin(a)))
+    return (1, 0.84, 0.25, 1) if in_polygon(x, y, pts) else None
+
+
 def icon_play(x, y):
     return WHITE if in_polygon(x, y, [(18, 10), (54, 32), (18, 54)]) else None
 
@@ -295,7 +304,7 @@ SPRITES = [
     ("icon_gem", 64, gem((0.6, 0.95, 1, 1), (0.25, 0.75, 0.95, 1), (0.1, 0.5, 0.75, 1))),
     ("icon_prestige_gem", 64, gem((0.9, 0.7, 1, 1), (0.68, 0.4, 0.95, 1), (0.45, 0.2, 0.7, 1))),
     ("icon_lives", 64, icon_lives), ("icon_tower", 64, icon_tower), ("icon_speed", 64, icon_speed),
-    ("icon_pause", 64, icon_pause), ("icon_play", 64, icon_play), ("icon_trophy", 64, icon_trophy),
+    ("icon_pause", 64, icon_pause), ("icon_play", 64, icon_play), ("icon_star", 64, icon_star), ("icon_trophy", 64, icon_trophy),
 ] + [("icon_ability_" + kind, 64, icon_ability(kind))
      for kind in ("meteor", "firestorm", "shatter", "frost", "glacier", "warp", "lock", "plus", "cancel")]
 

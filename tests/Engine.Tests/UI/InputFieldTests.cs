@@ -27,6 +27,7 @@ public class InputFieldTests : UITest
     [InlineData(ContentType.DecimalNumber, "-3.14.15", "-3.1415")]
     [InlineData(ContentType.DecimalNumber, ".5", ".5")]
     [InlineData(ContentType.DecimalNumber, "1e5", "15")]
+    [InlineData(ContentType.Password, "Se cr-3.t!", "Se cr-3.t!")]
     public void Typed_characters_are_checked_against_the_content_type(ContentType type, string typed, string expected)
     {
         var field = Field(type);
@@ -34,6 +35,20 @@ public class InputFieldTests : UITest
         Assert.True(field.IsFocused);
         Type(typed);
         Assert.Equal(expected, field.Text);
+    }
+
+    [Fact]
+    public void A_password_keeps_what_was_typed_and_shows_one_dot_for_each_character()
+    {
+        var field = Field(ContentType.Password);
+        EventSystem.Click(new System.Numerics.Vector2(100, 20));
+        Type("hunter2");
+        Assert.Equal("hunter2", field.Text);
+        Assert.Equal("•••••••", field.TextComponent!.Value);
+        EventSystem.PressEditKey(EditKey.Backspace);
+        Assert.Equal(("hunter", "••••••"), (field.Text, field.TextComponent.Value));
+        field.Text = "";
+        Assert.Equal("", field.TextComponent.Value);
     }
 
     [Theory]

@@ -32,6 +32,24 @@ public class ProfileSignInDialogTests
     }
 
     [Fact]
+    public void The_fields_take_the_dialogs_width_the_buttons_hold_their_labels_and_the_password_shows_as_dots()
+    {
+        Named<InputField>("Password").Text = "secret-1";
+        Application.Step(1 / 60f);
+        float inner = ((RectTransform)_dialog.Transform).Rect.Width - 40;
+        foreach (var name in new[] { "Profile", "Password" })
+            Assert.Equal(inner, ((RectTransform)Named<InputField>(name).Transform).Rect.Width, 1);
+        foreach (var name in new[] { "Sign in", "Cancel" })
+        {
+            var button = Named<Button>(name);
+            var label = button.GetComponentInChildren<Text>()!;
+            float needed = FontMetrics.Current.MeasureWidth(label.Value, label.FontSize, label.FontStyle);
+            Assert.True(((RectTransform)button.Transform).Rect.Width > needed + 16, $"{name} is {((RectTransform)button.Transform).Rect.Width} wide for a {needed} label");
+        }
+        Assert.Equal("••••••••", Named<InputField>("Password").TextComponent!.Value);
+    }
+
+    [Fact]
     public void Cancelling_answers_nothing_typed()
     {
         Named<InputField>("Profile").Text = "Ada";

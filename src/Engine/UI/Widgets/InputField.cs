@@ -33,6 +33,12 @@ public sealed class InputField : Selectable, IPointerClickHandler, ITextInputHan
         set => SetText(value, notify: true);
     }
 
+    /// <summary>The character a password shows in place of each of its own.</summary>
+    public const char MaskCharacter = '•';
+
+    /// <summary>What the box shows: the text, or as many mask characters for a password.</summary>
+    public string DisplayedText => ContentType == ContentType.Password ? new string(MaskCharacter, _text.Length) : _text;
+
     public int CaretPosition
     {
         get => _caret;
@@ -68,7 +74,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ITextInputHan
     public static char Validate(ContentType type, string text, int pos, char ch)
     {
         if (char.IsControl(ch)) return '\0';
-        if (type == ContentType.Standard) return ch;
+        if (type is ContentType.Standard or ContentType.Password) return ch;
         bool leadingMinus = text.Length > 0 && text[0] == '-';
         // Nothing goes in front of a minus sign.
         if (pos == 0 && leadingMinus) return '\0';
@@ -176,7 +182,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ITextInputHan
         if (TextComponent != null)
         {
             TextComponent.RichText = false;
-            TextComponent.Value = _text;
+            TextComponent.Value = DisplayedText;
         }
         if (Placeholder != null) Placeholder.Enabled = _text.Length == 0 && !IsFocused;
     }
@@ -206,8 +212,9 @@ public sealed class InputField : Selectable, IPointerClickHandler, ITextInputHan
         var label = TextComponent;
         var rect = label.RectTransform.Rect;
         float size = label.FontSize;
-        float before = FontMetrics.Current.MeasureWidth(_text[.._caret], size, label.FontStyle);
-        float all = FontMetrics.Current.MeasureWidth(_text, size, label.FontStyle);
+        var shown = DisplayedText;
+        float before = FontMetrics.Current.MeasureWidth(shown[.._caret], size, label.FontStyle);
+        float all = FontMetrics.Current.MeasureWidth(shown, size, label.FontStyle);
         int h = (int)label.Alignment % 3;
         float left = h == 0 ? 0 : h == 1 ? (rect.Width - all) / 2f : rect.Width - all;
         var caret = (RectTransform)_caretImage.Transform;

@@ -69,6 +69,38 @@ public class PrestigeMenuTests : IDisposable
         Assert.Equal(limit_reached == null ? "1234" : "--", _menu._current_gems_text!.Value);
     }
 
+    sealed class ScriptedLeaderboard : ILeaderboard
+    {
+        public int High, Current;
+        public void UpdateScoreOnLeaderboard() { }
+        public int GetHighScore() => High;
+        public int GetCurrScore() => Current;
+        public string FormatScore(int value) => (value / 10_000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    [Fact]
+    public void Before_the_run_wins_a_wave_the_score_reads_no_value_and_the_seed_is_hidden()
+    {
+        var board = new ScriptedLeaderboard { High = 0, Current = 999_999 }; // what an unplayed run encodes to
+        _menu._leaderboard_manager = board;
+        _menu._high_score_text = UIFactory.Label((RectTransform)_menu.Transform, "");
+        _menu._curr_score_text = UIFactory.Label((RectTransform)_menu.Transform, "");
+        _menu.UpdateSeedText(14326);
+        _menu.UpdatePanel();
+        _menu.UpdateScoreText();
+        Assert.Equal(("High Score: --", "Score: --"), (_menu._high_score_text.Value, _menu._curr_score_text.Value));
+        Assert.False(_menu._seed_text!.SceneObject.ActiveSelf);
+
+        _sheet.value!.tier_wave_completed.Add(new TierWaveInfo(12f, 0, 0));
+        board.Current = 1_999_987;
+        board.High = 2_999_900;
+        _menu.UpdatePanel();
+        _menu.UpdateScoreText();
+        Assert.Equal(("High Score: 299", "Score: 199"), (_menu._high_score_text.Value, _menu._curr_score_text.Value));
+        Assert.True(_menu._seed_text.SceneObject.ActiveSelf);
+        Assert.Equal("Seed: 14326", _menu._seed_text.Value);
+    }
+
     [Fact]
     public void The_menu_shows_the_gems_to_earn_and_the_seed_and_its_button_asks_for_the_confirmation()
     {

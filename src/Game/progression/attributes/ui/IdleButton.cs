@@ -60,7 +60,7 @@ public class IdleButton : Component, IIdleAttributeButton
         if (_currency_image != null) _currency_image.Sprite = a.GetCurrency()?.type?.icon;
         string format = AttributeTexts.FormatFor(a.curr_value, 30, "F2");
         Set(_value_curr_text, AttributeTexts.Value(a, format));
-        Set(_value_curr_level_text, string.Format(CultureInfo.InvariantCulture, "t{0} ({1} / {2})", a.index, a.curr_tier_curr_level, a.curr_tier_max_level - 1));
+        Set(_value_curr_level_text, LevelText(a));
         if (_fill_image != null) _fill_image.FillAmount = AttributeTexts.Fill(a);
 
         if (a.CanLevelUp())
@@ -80,6 +80,18 @@ public class IdleButton : Component, IIdleAttributeButton
         Set(_unlock_warning_text, a.unlock_description);
         Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} {1} is locked?{2}", Name, a.name, a.is_locked));
         SetUnlockWarningStatus(a.is_locked);
+    }
+
+    /// <summary>
+    /// The level within the current tier, written for the player: "Level 3 / 20", and with the tier
+    /// counted from 1 ("Tier 2, level 1 / 5") only when the attribute has more than one.
+    /// </summary>
+    public static string LevelText(IdleAttribute a)
+    {
+        string level = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", a.curr_tier_curr_level, a.curr_tier_max_level - 1);
+        return a.tier_attributes.Count > 1
+            ? string.Format(CultureInfo.InvariantCulture, "Tier {0}, level {1}", a.index + 1, level)
+            : "Level " + level;
     }
 
     public void SetupTooltip(bool active)

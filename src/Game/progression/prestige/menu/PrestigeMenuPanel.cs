@@ -39,6 +39,7 @@ public class PrestigeMenuPanel : Component
 
     public void UpdatePanel()
     {
+        ShowSeed();
         UpdateText();
         UpdatePrestigeStatus();
     }
@@ -58,11 +59,24 @@ public class PrestigeMenuPanel : Component
         UpdateScoreText();
     }
 
+    /// <summary>Until a wave of the run is won there is no score to show, and no best score before the first one counts.</summary>
+    public const string NoValue = "--";
+
     public void UpdateScoreText()
     {
         if (_leaderboard_manager == null) return;
-        if (_high_score_text != null) _high_score_text.Value = "High Score: " + _leaderboard_manager.FormatScore(_leaderboard_manager.GetHighScore());
-        if (_curr_score_text != null) _curr_score_text.Value = "Score: " + _leaderboard_manager.FormatScore(_leaderboard_manager.GetCurrScore());
+        int high = _leaderboard_manager.GetHighScore();
+        if (_high_score_text != null) _high_score_text.Value = "High Score: " + (high > 0 ? _leaderboard_manager.FormatScore(high) : NoValue);
+        if (_curr_score_text != null) _curr_score_text.Value = "Score: " + (RunHasPlayed ? _leaderboard_manager.FormatScore(_leaderboard_manager.GetCurrScore()) : NoValue);
+        ShowSeed();
+    }
+
+    /// <summary>Whether the run has won a wave yet: before that its score and map seed say nothing.</summary>
+    bool RunHasPlayed => _shared_run_stat_sheet?.value?.tier_wave_completed.Count > 0;
+
+    void ShowSeed()
+    {
+        if (_seed_text != null) _seed_text.SceneObject.SetActive(RunHasPlayed);
     }
 
     /// <summary>The prestige button and the hint follow the availability rule; returns whether prestige is available.</summary>
@@ -88,6 +102,7 @@ public class PrestigeMenuPanel : Component
     public void UpdateSeedText(object? seed)
     {
         if (seed is int value && _seed_text != null) _seed_text.Value = string.Format("Seed: {0}", value);
+        ShowSeed();
     }
 
     public void DoPrestige()

@@ -12,6 +12,7 @@ static class HudParts
     public static readonly Color GoldColor = new(1f, 0.83f, 0.3f);
     public static readonly Color WarningColor = new(0.85f, 0.25f, 0.22f);
     public static readonly Color OverlayColor = new(0f, 0f, 0f, 0.6f);
+    public static readonly Color SolidOverlayColor = new(0.1f, 0.11f, 0.14f, 0.97f);
 
     /// <summary>A rectangle pinned by its own matching point to one point of its parent (a corner to a corner, a centre to a centre).</summary>
     public static RectTransform Place(RectTransform rt, Vector2 anchor, Vector2 position, Vector2 size)
@@ -76,12 +77,16 @@ static class HudParts
         return slider;
     }
 
-    /// <summary>A dark cover over a whole panel, hidden until the panel raises it.</summary>
-    public static SceneObject Overlay(Transform panel, string name, out Text text)
+    /// <summary>
+    /// A dark cover over a whole panel, hidden until the panel raises it. A solid cover hides what
+    /// lies under it, so its text never reads over the labels of the controls it locks.
+    /// </summary>
+    public static SceneObject Overlay(Transform panel, string name, out Text text, bool solid = false, float? font_size = null)
     {
-        var cover = UIFactory.Image(panel, name, null, OverlayColor);
+        var cover = UIFactory.Image(panel, name, UITheme.Sprite(Theme.FieldSprite), solid ? SolidOverlayColor : OverlayColor);
+        cover.Type = ImageType.Sliced;
         cover.RectTransform.Stretch();
-        text = FillLabel(cover.Transform, "", Theme.FontSize, color: WarningColor);
+        text = FillLabel(cover.Transform, "", font_size ?? Theme.FontSize, color: WarningColor);
         cover.SceneObject.SetActive(false);
         return cover.SceneObject;
     }

@@ -10,10 +10,12 @@ namespace Mazeguard.Scenes;
 public static class TargetingPanelView
 {
     public const string OptionTemplate = "Level Hud Targeting Option";
+    const float Width = 500;
+    const float ButtonWidth = 220;
 
     public static TargetingPanel Build(Transform canvas)
     {
-        var fading = FadingPanel(canvas, "Targeting Panel", new Vector2(0.5f), new Vector2(0, 20), new Vector2(440, 420), out var frame);
+        var fading = FadingPanel(canvas, "Targeting Panel", new Vector2(0.5f), new Vector2(0, 20), new Vector2(Width, 470), out var frame);
         TargetingPanel panel;
         using (SceneObject.BuildScope())
         {
@@ -39,11 +41,14 @@ public static class TargetingPanelView
     static SceneObject BuildOption()
     {
         var rt = UIFactory.Create("Targeting Option");
-        rt.SizeDelta = new Vector2(400, Theme.RowHeight * 1.2f);
+        float height = Theme.RowHeight * 1.3f;
+        rt.SizeDelta = new Vector2(Width - 24, height);
         var option = rt.SceneObject.AddComponent<TargetingOptionPanel>();
-        option._button = PlacedButton(rt, "", "Choose", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(150, Theme.RowHeight));
+        // Wide enough for the longest name ("Closest to the end") at the button's type size.
+        option._button = PlacedButton(rt, "", "Choose", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(ButtonWidth, Theme.RowHeight));
         option._button_text = ShellViews.ButtonLabel(option._button);
-        option._description = PlacedLabel(rt, "", Theme.FontSize * 0.65f, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(234, Theme.RowHeight * 1.2f), color: Theme.MutedTextColor, name: "Description");
+        option._button_text.FontSize = Theme.FontSize * 0.8f;
+        option._description = PlacedLabel(rt, "", Theme.FontSize * 0.62f, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(Width - 24 - ButtonWidth - 12, height), color: Theme.MutedTextColor, name: "Description");
         option._description.Wrap = true;
         option._not_selected_sprite = UITheme.Sprite(Theme.FieldSprite);
         option._selected_sprite = UITheme.Sprite(Theme.ButtonSprite);

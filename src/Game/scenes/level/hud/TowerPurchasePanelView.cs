@@ -35,7 +35,8 @@ public static class TowerPurchasePanelView
             Icon(buy.Transform, "Gold Icon", "icon_gold", new Vector2(0, 0.5f), new Vector2(12, 0), 30);
             panel._purchase_button = buy;
             panel._button_inactive = UITheme.Sprite(Theme.FieldSprite);
-            panel._warning_overlay = Overlay(root, "Warning Overlay", out var warning);
+            // Over the purchase button alone, which the warning disables; the tower can still be changed.
+            panel._warning_overlay = Overlay(buy.Transform, "Warning Overlay", out var warning, solid: true, font_size: Theme.FontSize * 0.85f);
             panel._warning_text = warning;
             // Made after the cover, so it stays on top of it and usable.
             panel._close_button = CloseButton(root);

@@ -18,7 +18,7 @@ public static class TowerUpgradePanelView
 
     public static TowerUpgradePanel Build(Transform canvas)
     {
-        var fading = FadingPanel(canvas, "Tower Upgrade Panel", new Vector2(0, 0.5f), new Vector2(12, -10), new Vector2(Width, Height), out var frame);
+        var fading = FadingPanel(canvas, "Tower Upgrade Panel", new Vector2(0, 0.5f), new Vector2(12, -44), new Vector2(Width, Height), out var frame);
         TowerUpgradePanel panel;
         using (SceneObject.BuildScope())
         {
@@ -47,7 +47,7 @@ public static class TowerUpgradePanelView
             // Only over sell and move, which a wave locks; the rest of the panel stays usable.
             var lockArea = UIFactory.Create("Sell And Move Lock", actions);
             lockArea.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 58));
-            panel._warning_overlay = Overlay(lockArea, "Warning Overlay", out var warning);
+            panel._warning_overlay = Overlay(lockArea, "Warning Overlay", out var warning, solid: true);
             panel._warning_text = warning;
 
             panel._evolving_panel = Overlay(root, "Evolving Cover", out var evolving);

@@ -54,7 +54,7 @@ public class IdleButtonTests
         Assert.Equal(("MAX", "--"), (_button._cost_text!.Value, _button._value_diff_text!.Value));
         Assert.False(_button._currency_image!.SceneObject.ActiveSelf);
         Assert.False(_button._button!.Interactable);
-        Assert.Equal("t1 (1 / 1)", _button._value_curr_level_text!.Value);
+        Assert.Equal("Tier 2, level 1 / 1", _button._value_curr_level_text!.Value);
     }
 
     [Fact]
@@ -66,7 +66,17 @@ public class IdleButtonTests
         _button.UpdateDetails();
         Assert.Equal("tier up", _button._button_image.Sprite!.name);
         Assert.Equal("12", _button._cost_text!.Value);
-        Assert.Equal(("t0 (2 / 2)", 1f), (_button._value_curr_level_text!.Value, _button._fill_image!.FillAmount));
+        Assert.Equal(("Tier 1, level 2 / 2", 1f), (_button._value_curr_level_text!.Value, _button._fill_image!.FillAmount));
+    }
+
+    [Fact]
+    public void An_attribute_of_one_tier_shows_its_level_without_a_tier()
+    {
+        var a = Bound(IdleAttributeFixtures.WithTiers(null, 21));
+        Assert.Equal("Level 0 / 20", _button._value_curr_level_text!.Value);
+        TowerFixtures.LevelUp(a, 3);
+        _button.UpdateDetails();
+        Assert.Equal("Level 3 / 20", _button._value_curr_level_text!.Value);
     }
 
     [Theory]

@@ -54,6 +54,22 @@ public sealed class OnlineCornerTests : IDisposable
         Assert.Empty(screen._scores);
     }
 
+    [Fact]
+    public void The_panel_carries_its_title_and_closes_by_its_own_button_after_which_one_press_reopens_it()
+    {
+        var screen = SceneObject.FindObjectOfType<LeaderboardUI>()!;
+        var panel = screen._canvas_group_controller!;
+        Assert.Equal("Leaderboard", screen.SceneObject.GetComponentsInChildren<Text>(true).Single(t => t.SceneObject.Name == "Title").Value);
+        Press("Leaderboard Button");
+        Assert.True(panel.is_active);
+        screen.SceneObject.GetComponentsInChildren<Button>(true).Single(b => b.SceneObject.Name == "Close Button").Press();
+        Assert.False(panel.is_active);
+        Press("Leaderboard Button");
+        Assert.True(panel.is_active);
+        Press("Leaderboard Button");
+        Assert.False(panel.is_active);
+    }
+
     [Theory]
     [InlineData("Social Login Button", "Profile Sign-in Dialog")]
     [InlineData("Rate Button", "Review Dialog")]

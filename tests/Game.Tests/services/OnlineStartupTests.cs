@@ -146,7 +146,7 @@ public sealed class OnlineStartupTests : IDisposable
         var dialog = SceneObject.Find("Profile Sign-in Dialog")!.Transform;
         Field(dialog, "Profile").Text = "Ada";
         Field(dialog, "Password").Text = "secret-1";
-        dialog.Find("Sign in")!.SceneObject.GetComponent<Engine.UI.Button>()!.Press();
+        dialog.SceneObject.GetComponentsInChildren<Engine.UI.Button>().Single(b => b.SceneObject.Name == "Sign in").Press();
     }
 
     static Engine.UI.InputField Field(Transform dialog, string name) => dialog.Find(name)!.SceneObject.GetComponent<Engine.UI.InputField>()!;

@@ -16,6 +16,8 @@ public static class OnlineCorner
 {
     public const string RowTemplate = "Leaderboard Row";
     public const string EmptyText = "No scores yet";
+    /// <summary>The row's cells and the panel's margins: a third of a wide screen, not half of it.</summary>
+    const float PanelWidth = 560;
 
     public static LeaderboardUI Build(Canvas canvas, LeaderboardManager leaderboards, SharedStringAdvanced backendId,
         SharedBool socialIsLinked, GameEvent linkSocialAccount, GameEvent showUnlinkWarning, ReviewManager review)
@@ -27,8 +29,8 @@ public static class OnlineCorner
         var row = corner.SceneObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 6;
 
-        bool shown = false;
-        var open = UIFactory.Button(corner, "Leaderboard", () => screen.SetActive(shown = !shown), name: "Leaderboard Button");
+        // Follows the panel's own state, so closing it with its own button needs no second press here.
+        var open = UIFactory.Button(corner, "Leaderboard", () => screen.SetActive(screen._canvas_group_controller?.is_active != true), name: "Leaderboard Button");
         Small(open, 100);
 
         var signIn = UIFactory.Button(corner, "", name: "Social Login Button");
@@ -53,10 +55,12 @@ public static class OnlineCorner
     static LeaderboardUI BuildLeaderboardPanel(Transform canvas, LeaderboardManager leaderboards, SharedStringAdvanced backendId)
     {
         Template.Register(RowTemplate, BuildRow);
-        var fading = ShellViews.FadingPanel(canvas, "Leaderboard Panel", new Vector2(0, 0), new Vector2(10, 46), new Vector2(640, 420), out var frame);
+        var fading = ShellViews.FadingPanel(canvas, "Leaderboard Panel", new Vector2(0, 0), new Vector2(10, 46), new Vector2(PanelWidth, 330), out var frame);
         frame.RectTransform.Pivot = Vector2.Zero;
+        var title = UIFactory.Label(frame.RectTransform, "Leaderboard", 22, name: "Title");
+        title.RectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(14, -8), new Vector2(-70, 32));
         var list = UIFactory.ScrollList(frame.RectTransform, out var content, 2, "Leaderboard List");
-        ((RectTransform)list.Transform).Stretch(8, 8, 8, 8);
+        ((RectTransform)list.Transform).Stretch(8, 8, 8, 48);
         var empty = UIFactory.Label(frame.RectTransform, EmptyText, 20, alignment: TextAnchor.MiddleCenter, name: "No Leaderboards Text");
         empty.RectTransform.Stretch();
         var screen = frame.SceneObject.AddComponent<LeaderboardUI>();
@@ -67,6 +71,9 @@ public static class OnlineCorner
         screen._no_leaderboards_text = empty;
         screen._backend_id = backendId;
         screen._leaderboard_interaction = AssetDatabase.Get<GameEventString>("_leaderboard_interaction");
+        float close = 34;
+        var closeButton = UIFactory.Button(frame.RectTransform, "X", () => screen.SetActive(false), name: "Close Button");
+        closeButton.RectTransform.Set(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-6, -6), new Vector2(close, close));
         return screen;
     }
 
@@ -85,12 +92,12 @@ public static class OnlineCorner
             UIFactory.Sized(label, preferredWidth: width);
             return label;
         }
-        panel._text_0 = Cell("Rank", 60);
-        panel._text_1 = Cell("Name", 170);
-        panel._text_2 = Cell("Score", 90);
-        panel._text_3 = Cell("Wave", 70);
-        panel._text_4 = Cell("Time", 110);
-        panel._text_5 = Cell("Maze Length", 110);
+        panel._text_0 = Cell("Rank", 46);
+        panel._text_1 = Cell("Name", 150);
+        panel._text_2 = Cell("Score", 80);
+        panel._text_3 = Cell("Wave", 60);
+        panel._text_4 = Cell("Time", 90);
+        panel._text_5 = Cell("Maze Length", 90);
         return row.SceneObject;
     }
 }

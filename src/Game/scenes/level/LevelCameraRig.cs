@@ -16,6 +16,29 @@ public static class LevelCameraRig
     /// <summary>The flat ground the drag is measured on.</summary>
     public const int GroundLayer = 9;
 
+    /// <summary>Tiles stand from the ground's underside to the top of a rock.</summary>
+    const float BoardBottom = -0.2f, BoardTop = 0.5f;
+
+    /// <summary>
+    /// Frames the current board inside <paramref name="free_viewport"/> and lets the pan limits reach
+    /// the framed place, so the first drag starts from where the camera stands. Each board build
+    /// calls it, which also puts back a view panned in an earlier run.
+    /// </summary>
+    public static void FrameBoard(Camera camera, string board_container, Engine.UI.Rect free_viewport)
+    {
+        var grid = LevelAssets.Get<Container>(board_container).manager?.tile_grid?.grid;
+        var rig = camera.SceneObject.GetComponent<PanZoom>();
+        if (grid == null || rig == null || grid.width <= 0 || grid.height <= 0) return;
+        var a = grid.CoordToPosition(0, 0);
+        var b = grid.CoordToPosition(grid.width - 1, grid.height - 1);
+        var min = Vector3.Min(a, b) - new Vector3(0.5f, 0, 0.5f);
+        var max = Vector3.Max(a, b) + new Vector3(0.5f, 0, 0.5f);
+        var board = Bounds.FromMinMax(new Vector3(min.X, BoardBottom, min.Z), new Vector3(max.X, BoardTop, max.Z));
+        BoardFraming.Frame(camera, board, free_viewport, rig.zoomOutMin, rig.zoomOutMax,
+            height => CameraMath.Pitch(height, rig.zoomOutMin, rig._zoom_out_rotation_max));
+        rig.IncludeInPanLimits(camera.Transform.Position);
+    }
+
     /// <summary>Builds the rig; the returned component announces the board's limits once the board is up.</summary>
     public static UpdateCameraBounds Build(Camera camera, string board_container)
     {

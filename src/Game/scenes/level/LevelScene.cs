@@ -30,12 +30,6 @@ public static class LevelScene
         var limits = LevelCameraRig.Build(camera, LevelBoard.ContainerName);
         var zoom = BuildZoomLimits();
         var obstaclesGenerated = LevelAssets.Get<GameEvent>("_obstacles_generated");
-        // Each board build (level start, map growth) fits the camera to the new size.
-        GameEventListener.CreateComponent(level, obstaclesGenerated, _ =>
-        {
-            zoom.UpdateZoomBasedOnGridSize();
-            limits.UpdateBounds();
-        });
 
         var input = SceneObject.Find("Player Input")!.GetComponent<Player.Input.PlayerInputManager>()!;
         var towers = LevelTowers.Build(level, input, waves.Gold);
@@ -43,6 +37,14 @@ public static class LevelScene
         LevelShell.Build(level, waves.Spawner, towers.Manager);
         var battleCanvas = UIFactory.Canvas("Battle Canvas", sortOrder: 10);
         var hud = LevelHud.Build(battleCanvas);
+        // Each board build (level start, map growth, a new run) fits the camera to the new size,
+        // framed in the part of the screen the battle screen leaves free.
+        GameEventListener.CreateComponent(level, obstaclesGenerated, _ =>
+        {
+            zoom.UpdateZoomBasedOnGridSize();
+            limits.UpdateBounds();
+            LevelCameraRig.FrameBoard(camera, LevelBoard.ContainerName, LevelHud.FreeArea(battleCanvas));
+        });
         LevelHudWiring.Wire(level, hud, waves, towers);
         LevelAbilities.Build(level, battleCanvas.Transform, camera, input);
 

@@ -53,6 +53,15 @@ public class PanZoom : Component
         t.Rotation = MathX.Euler(CameraMath.Pitch(height, zoomOutMin, _zoom_out_rotation_max), 0, 0);
     }
 
+    /// <summary>Widens the pan limits just enough to hold <paramref name="position"/> (x and z).</summary>
+    public void IncludeInPanLimits(Vector3 position)
+    {
+        _camera_min_x = MathF.Min(_camera_min_x, position.X);
+        _camera_max_x = MathF.Max(_camera_max_x, position.X);
+        _camera_min_y = MathF.Min(_camera_min_y, position.Z);
+        _camera_max_y = MathF.Max(_camera_max_y, position.Z);
+    }
+
     public void SetZoomMinimum(object? value)
     {
         if (value is float v) zoomOutMin = v;

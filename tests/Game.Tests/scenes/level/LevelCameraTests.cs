@@ -64,4 +64,37 @@ public class LevelCameraTests
         Assert.True(cam.Position.X > x + 0.1f);
         Assert.Empty(level.Log.Errors);
     }
+
+    [Fact]
+    public void Every_tile_is_framed_clear_of_the_battle_screen_and_a_new_board_build_puts_back_a_view_panned_before()
+    {
+        using var level = new LevelFixture();
+        var cam = Camera.Main!;
+        var canvas = SceneObject.Find("Battle Canvas")!.GetComponent<Engine.UI.Canvas>()!;
+        var free = Scenes.LevelHud.FreeArea(canvas);
+        var grid = level.Board._manager!.tile_grid!.grid;
+        void AllTilesInside()
+        {
+            for (int x = 0; x < grid.width; x++)
+                for (int y = 0; y < grid.height; y++)
+                {
+                    var v = cam.WorldToViewportPoint(grid.CoordToPosition(x, y));
+                    Assert.InRange(v.X, free.X, free.XMax);
+                    Assert.InRange(v.Y, free.Y, free.YMax);
+                }
+        }
+        AllTilesInside();
+        var framed = cam.Transform.Position;
+
+        // A pan and a zoom of this run, then the board is built again, as the next run's is.
+        cam.Transform.Position = framed + new Vector3(3, 2, -2);
+        AssetDatabase.Get<GameEvent>("_obstacles_generated").Raise("test", true);
+        level.Step();
+
+        Assert.Equal(framed.X, cam.Transform.Position.X, 3);
+        Assert.Equal(framed.Y, cam.Transform.Position.Y, 3);
+        Assert.Equal(framed.Z, cam.Transform.Position.Z, 3);
+        AllTilesInside();
+        Assert.Empty(level.Log.Errors);
+    }
 }

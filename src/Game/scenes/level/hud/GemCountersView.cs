@@ -12,11 +12,14 @@ namespace Mazeguard.Scenes;
 public static class GemCountersView
 {
     const float Height = 40;
+    const float Gap = 6;
+    /// <summary>How far the counters reach below the top bar.</summary>
+    public const float BandHeight = Height + Gap * 2;
 
     public static (CurrencyGroupUIManager Gems, CurrencyGroupUIManager PremiumGems) Build(Transform canvas)
     {
         var row = UIFactory.Panel(canvas, "Gem Counters", Theme.PanelColor);
-        Place(row.RectTransform, new Vector2(1, 1), new Vector2(-10, -(TopBarView.Height + 6)), new Vector2(380, Height));
+        Place(row.RectTransform, new Vector2(1, 1), new Vector2(-10, -(TopBarView.Height + Gap)), new Vector2(380, Height));
         row.RaycastTarget = false;
         var gems = Counter(row.RectTransform, "Gems", "icon_prestige_gem", 8);
         var premium = Counter(row.RectTransform, "Premium Gems", "icon_gem", 168);

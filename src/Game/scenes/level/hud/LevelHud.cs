@@ -11,6 +11,22 @@ public static class LevelHud
 {
     const float Margin = 12;
 
+    /// <summary>
+    /// The part of the screen the battle screen leaves to the board, in viewport units: right of the
+    /// tower panel, left of the wave controls, under the top bar and the gem balances.
+    /// </summary>
+    public static Engine.UI.Rect FreeArea(Canvas canvas)
+    {
+        float scale = canvas.ScaleFactor;
+        float w = Engine.Screen.Width, h = Engine.Screen.Height;
+        float left = (Margin * 2 + TowerUpgradePanelView.Width) * scale;
+        float right = (Margin * 2 + NextWaveButtonView.Width) * scale;
+        float top = (TopBarView.Height + GemCountersView.BandHeight) * scale;
+        float bottom = Margin * scale;
+        if (w <= left + right || h <= top + bottom) return new Engine.UI.Rect(0, 0, 1, 1);
+        return new Engine.UI.Rect(left / w, bottom / h, (w - left - right) / w, (h - top - bottom) / h);
+    }
+
     public static LevelHudViews Build(Canvas canvas)
     {
         var root = canvas.Transform;

@@ -16,7 +16,8 @@ public static class TowerPurchasePanelView
 {
     public static TowerPurchasePanel Build(Transform canvas, PurchasableObjectSelectMenu select_menu)
     {
-        var fading = FadingPanel(canvas, "Tower Purchase Panel", new Vector2(0.5f, 0), new Vector2(-80, 12), new Vector2(520, 180), out var frame);
+        // In the tower panel's column at the left, which the board's framing leaves free of tiles.
+        var fading = FadingPanel(canvas, "Tower Purchase Panel", new Vector2(0, 0), new Vector2(12, 46), new Vector2(TowerUpgradePanelView.Width, 180), out var frame);
         TowerPurchasePanel panel;
         using (SceneObject.BuildScope())
         {
@@ -24,11 +25,11 @@ public static class TowerPurchasePanelView
             panel._canvas_group_controller = fading;
             panel._select_menu = select_menu;
             var root = frame.Transform;
-            panel._icon_panel = IconPanelView.Build(root, "Tower Icon", new Vector2(0, 0.5f), new Vector2(16, 0), 130);
-            panel._name = PlacedLabel(root, "", Theme.FontSize, new Vector2(0, 1), new Vector2(160, -16), new Vector2(260, 36), name: "Tower Name");
-            panel._select_menu_button = PlacedButton(root, "Change Tower", "Change Tower", new Vector2(0, 1), new Vector2(160, -62), new Vector2(220, Theme.RowHeight));
+            panel._icon_panel = IconPanelView.Build(root, "Tower Icon", new Vector2(0, 0.5f), new Vector2(12, 0), 130);
+            panel._name = PlacedLabel(root, "", Theme.FontSize, new Vector2(0, 1), new Vector2(152, -16), new Vector2(200, 36), name: "Tower Name");
+            panel._select_menu_button = PlacedButton(root, "Change Tower", "Change Tower", new Vector2(0, 1), new Vector2(152, -62), new Vector2(200, Theme.RowHeight));
 
-            var buy = PlacedButton(root, "", "Purchase", new Vector2(1, 0), new Vector2(-16, 16), new Vector2(220, Theme.RowHeight * 1.3f));
+            var buy = PlacedButton(root, "", "Purchase", new Vector2(1, 0), new Vector2(-48, 16), new Vector2(200, Theme.RowHeight * 1.3f));
             var price = ShellViews.ButtonLabel(buy);
             price.RectTransform.Stretch(48, 2, 8, 2);
             price.FontSize = Theme.FontSize * 1.1f;

@@ -17,6 +17,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "--interleave") return Physics.InterleavedOverlap.Run();
         if (args.Length > 0 && args[0] == "--startup") return Startup.StartupPhases.Run();
         if (args.Length > 0 && args[0] == "--simulate") return Simulation.SimulationRun.Run(args.Skip(1).ToArray());
+        if (args.Length > 0 && args[0] == "--play") return Play.PlayRun.Run(args.Skip(1).ToArray());
         // Short runs give few samples; the median is the figure the before/after tables compare.
         var config = DefaultConfig.Instance.AddColumn(StatisticColumn.Median);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, config);

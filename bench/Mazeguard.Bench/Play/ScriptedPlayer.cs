@@ -47,7 +47,7 @@ public sealed class TierResult
 /// </summary>
 public sealed class ScriptedPlayer : IDisposable
 {
-    const float Frame = 1f / 60f;
+    const float Frame = HeadlessGame.Frame;
     readonly Strategy _strategy;
     readonly string _dataDirectory;
     readonly List<TierResult> _tiers = new();
@@ -61,15 +61,7 @@ public sealed class ScriptedPlayer : IDisposable
     public ScriptedPlayer(Strategy strategy, int seed)
     {
         _strategy = strategy;
-        Application.Reset();
-        Log.WriteToConsole = false;
-        Rand.InitState(seed);
-        _dataDirectory = Directory.CreateTempSubdirectory("mazeguard-play").FullName;
-        AppFiles.DataDirectory = _dataDirectory;
-        GameHost.Boot(new MazeguardGame(), AppFiles.ContentDirectory);
-        for (int i = 0; i < 240 && SceneObject.FindObjectOfType<Tower.TowerManager>() == null; i++) Application.StepFrames(1, Frame);
-        if (SceneObject.FindObjectOfType<Tower.TowerManager>() == null) throw new InvalidOperationException("the level did not load");
-        Application.StepFrames(5, Frame);
+        _dataDirectory = HeadlessGame.Boot(seed, "mazeguard-play");
 
         _wallet = AssetDatabase.Get<Player.Data>("player_wallet");
         _group = AssetDatabase.Get<World.Wave.TierGroupContainer>("current_tier_group").value!;

@@ -41,15 +41,7 @@ public sealed class BenchLevel : IDisposable
         Width = Math.Max(walls * WallStep + 4, 16);
         if (enemies >= 5000) Width = Math.Max(Width, 64);
 
-        Application.Reset();
-        Log.WriteToConsole = false;
-        Rand.InitState(seed);
-        _dataDirectory = Directory.CreateTempSubdirectory("mazeguard-sim").FullName;
-        AppFiles.DataDirectory = _dataDirectory;
-        GameHost.Boot(new MazeguardGame(), AppFiles.ContentDirectory);
-        for (int i = 0; i < 240 && SceneObject.FindObjectOfType<Tower.TowerManager>() == null; i++) Step();
-        if (SceneObject.FindObjectOfType<Tower.TowerManager>() == null) throw new InvalidOperationException("the level did not load");
-        Step(5);
+        _dataDirectory = HeadlessGame.Boot(seed, "mazeguard-sim");
 
         foreach (var loop in SceneObject.FindObjectsOfType<World.Wave.WaveGroupManager>()) loop.Enabled = false;
         foreach (var waves in SceneObject.FindObjectsOfType<World.Wave.WaveManager>()) waves.Enabled = false;

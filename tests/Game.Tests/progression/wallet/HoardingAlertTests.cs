@@ -62,6 +62,17 @@ public class HoardingAlertTests : IDisposable
         Assert.Single(Hoarding);
     }
 
+    /// <summary>Two placements made: with two free towers the next one is paid (12), with three it is the last free one.</summary>
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void Only_a_placement_still_free_makes_a_single_coin_worth_a_notice(int free_towers, bool shown)
+    {
+        _f.WorldHolder.world!.gameplay_data!.num_free_towers = free_towers;
+        _f.Kill(1);
+        Assert.Equal(shown, Hoarding.Any());
+    }
+
     [Fact]
     public void A_new_load_lets_the_notice_show_again_at_once()
     {

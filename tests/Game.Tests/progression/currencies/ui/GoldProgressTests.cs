@@ -86,6 +86,35 @@ public class GoldProgressTests : IDisposable
         Assert.Equal(("80/100", 80f), (bar._gold_cap_progress_text.Value, bar._gold_cap_progress_slider.Value));
     }
 
+    /// <summary>In the second tier (cap 200), with the first tier booked full: both read the second tier only.</summary>
+    [Fact]
+    public void Beyond_the_first_tier_the_bar_and_the_tooltip_read_the_current_tiers_cap_and_earnings()
+    {
+        _level.Create(12);
+        Earned(0, 100);
+        Earned(1, 50);
+        EarningRateProgressUI bar;
+        using (SceneObject.BuildScope())
+        {
+            var root = UIFactory.Create("Gold Cap", UIFactory.Canvas("Canvas").Transform);
+            bar = root.SceneObject.AddComponent<EarningRateProgressUI>();
+            bar._gold_cap_progress_slider = UIFactory.Slider(root);
+            bar._gold_cap_progress_text = UIFactory.Label(root, "");
+            bar._wave_group_container = _container;
+            bar._player_data = _wallet.Wallet;
+            bar._wave_group_manager = _level.Loop;
+        }
+        var tip = Tooltip();
+
+        Application.StepSeconds(0.3f, 0.02f);
+        tip.UpdateGoldProgressToolTip();
+
+        Assert.Equal(("50/200", 200f, 50f), (bar._gold_cap_progress_text!.Value, bar._gold_cap_progress_slider!.MaxValue, bar._gold_cap_progress_slider.Value));
+        Assert.Equal(("Tier 2", "Tier 2 Max:", "50", "200", "150"),
+            (tip._tier_text!.Value, tip._gold_max_label_text!.Value, tip._gold_earned_text!.Value, tip._gold_cap_text!.Value, tip._gold_remaining_text!.Value));
+        Assert.Equal("Wave <b>3 / 10 </b>In Tier 2", tip._tier_progress_tooltip_text!.Value);
+    }
+
     [Fact]
     public void The_battle_display_shows_gold_against_the_cap_with_the_earnings_rate()
     {

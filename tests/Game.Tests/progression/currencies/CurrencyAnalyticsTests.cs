@@ -33,6 +33,18 @@ public class CurrencyAnalyticsTests
         Assert.Equal(3, _recorder.Raises.Count);
     }
 
+    /// <summary>A lifetime total that lands exactly on a threshold has reached it; one short of it has not.</summary>
+    [Theory]
+    [InlineData(49.0, new string[0])]
+    [InlineData(50.0, new[] { "tier reached:0" })]
+    [InlineData(950.0, new[] { "tier reached:0", "tier reached:1" })]
+    public void A_lifetime_total_exactly_at_a_threshold_announces_it(double added, string[] announced)
+    {
+        _analytics.Load(0);
+        _gold.Add(added, true); // lifetime from 50
+        Assert.Equal(announced, _recorder.Raises);
+    }
+
     [Fact]
     public void A_loaded_index_is_not_announced_again_and_set_or_purchase_announce_nothing()
     {

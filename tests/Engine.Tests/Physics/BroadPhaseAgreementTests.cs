@@ -17,6 +17,8 @@ public class BroadPhaseAgreementTests
     readonly List<Collider> _colliders = new();
     readonly BruteForceTriggers _model = new();
     Random _rng = new(0);
+    // The unusual scenes: every collider a trigger; colliders whose world box is not finite.
+    bool _allTriggers, _nonFinite;
 
     SceneObject Spawn(int i)
     {
@@ -26,13 +28,14 @@ public class BroadPhaseAgreementTests
         if (_rng.Next(3) != 0) o.AddComponent<TriggerRecorder>().Journal = _journal;
         Collider c = _rng.Next(2) == 0 ? o.AddComponent<SphereCollider>() : o.AddComponent<BoxCollider>();
         Reshape(c);
-        c.IsTrigger = _rng.Next(3) == 0;
+        c.IsTrigger = _allTriggers || _rng.Next(3) == 0;
         _colliders.Add(c);
         if (_rng.Next(6) == 0)
         {
             // A second collider on the same object: the two never pair with each other.
             var extra = o.AddComponent<SphereCollider>();
             extra.Radius = 0.5f;
+            extra.IsTrigger = _allTriggers;
             _colliders.Add(extra);
         }
         return o;
@@ -67,6 +70,7 @@ public class BroadPhaseAgreementTests
             case 6: o.SetActive(!o.ActiveSelf); break;
             case 7: c.Enabled = !c.Enabled; break;
             case 8:
+                if (_allTriggers) break;
                 if (!c.IsTrigger) _model.Drop(c); // becoming a trigger re-arms it
                 c.IsTrigger = !c.IsTrigger;
                 break;
@@ -90,9 +94,21 @@ public class BroadPhaseAgreementTests
                 var heard = o.GetComponent<TriggerRecorder>();
                 if (heard != null) heard.Enabled = !heard.Enabled;
                 break;
-            default: o.Transform.Position = RandomPoint(); break;
+            default:
+                o.Transform.Position = _nonFinite && _rng.Next(3) == 0 ? NonFinitePoint() : RandomPoint();
+                if (_nonFinite && _rng.Next(4) == 0) o.Transform.LocalScale = new Vector3(float.PositiveInfinity, 1, 1);
+                // A sphere without end: its box is not finite, yet it touches everything.
+                if (_nonFinite && c is SphereCollider endless && _rng.Next(3) == 0) endless.Radius = float.PositiveInfinity;
+                break;
         }
     }
+
+    Vector3 NonFinitePoint() => _rng.Next(3) switch
+    {
+        0 => new Vector3(float.NaN, 0, 0),
+        1 => new Vector3(float.PositiveInfinity, 0, 0),
+        _ => new Vector3(0, 0, float.NegativeInfinity),
+    };
 
     [Theory]
     [InlineData(1, false)]
@@ -124,6 +140,45 @@ public class BroadPhaseAgreementTests
         Assert.True(_model.Entries > 100, $"only {_model.Entries} entries: the scene barely moved");
     }
 
+    /// <summary>
+    /// The scenes the random one rarely makes: every collider a trigger (each pair has two listening
+    /// triggers); two listeners too large for the search grid, overlapping each other; colliders
+    /// moved to positions or scaled to sizes that are not finite, met against the listeners.
+    /// </summary>
+    [Theory]
+    [InlineData("all triggers", 6, false)]
+    [InlineData("all triggers", 7, true)]
+    [InlineData("two fields", 8, false)]
+    [InlineData("two fields", 9, true)]
+    [InlineData("not finite", 10, false)]
+    [InlineData("not finite", 11, true)]
+    public void Trigger_events_match_testing_every_pair_in_unusual_scenes(string scene, int seed, bool searchedInSlices)
+    {
+        _allTriggers = scene == "all triggers";
+        _nonFinite = scene == "not finite";
+        // Enough listeners that a field covers more cells of the search grid than a listener may.
+        Setup(seed, scene == "two fields" ? 150 : 60);
+        if (scene == "two fields") AddField("field 2", new Vector3(30, 0, 0));
+        if (searchedInSlices) (TriggerPairs.ParallelFrom, TriggerPairs.SliceSize) = (0, 7);
+        try
+        {
+            for (int step = 0; step < 300; step++)
+            {
+                for (int m = _rng.Next(6); m > 0; m--) Mutate();
+                var expected = _model.Step();
+                _journal.Clear();
+                Physics.UpdateTriggers();
+                Assert.True(expected.SequenceEqual(_journal),
+                    $"{scene}, step {step}: expected [{string.Join(", ", expected)}] got [{string.Join(", ", _journal)}]");
+            }
+        }
+        finally
+        {
+            (TriggerPairs.ParallelFrom, TriggerPairs.SliceSize) = (TriggerPairs.DefaultParallelFrom, TriggerPairs.DefaultSliceSize);
+        }
+        Assert.True(_model.Entries > 100, $"only {_model.Entries} entries: the scene barely moved");
+    }
+
     [Theory]
     [InlineData(4)]
     [InlineData(5)]
@@ -140,13 +195,19 @@ public class BroadPhaseAgreementTests
         }
     }
 
-    void Setup(int seed)
+    void Setup(int seed, int objects = 60)
     {
         Application.Reset();
         _rng = new Random(seed);
-        for (int i = 0; i < 60; i++) _objects.Add(Spawn(i));
+        for (int i = 0; i < objects; i++) _objects.Add(Spawn(i));
         // One trigger larger than the whole field: it reaches every cell, and then some.
-        var field = new SceneObject("field");
+        AddField("field", Vector3.Zero);
+    }
+
+    void AddField(string name, Vector3 position)
+    {
+        var field = new SceneObject(name);
+        field.Transform.Position = position;
         field.AddComponent<TriggerRecorder>().Journal = _journal;
         var box = field.AddComponent<BoxCollider>();
         box.Size = new Vector3(200, 50, 200);

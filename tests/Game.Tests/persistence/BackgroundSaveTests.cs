@@ -83,4 +83,22 @@ public class BackgroundSaveTests : IDisposable
         // The read waits for the writes handed over before it: the last one is in the file.
         Assert.Equal(30, loader.Get<UserDataWorld>()!.doubles.Value["coins"]);
     }
+
+    /// <summary>A write that throws past its own checks: logged, answered false, and the writes behind it still run.</summary>
+    [Fact]
+    public async Task A_save_write_that_throws_is_logged_answers_false_and_holds_up_no_later_write()
+    {
+        using var log = Log.Capture();
+        var later = new List<int>();
+
+        var failing = SaveWriter.Queue(() => throw new InvalidOperationException("the writer broke"));
+        var next = SaveWriter.Queue(() => { later.Add(1); return true; });
+        var last = SaveWriter.Queue(() => { later.Add(2); return true; });
+
+        Assert.False(await failing);
+        Assert.True(await next);
+        Assert.True(await last);
+        Assert.Equal(new[] { 1, 2 }, later);
+        Assert.Contains(log.Errors, e => e.StartsWith("[SaveWriter] A save write threw: ") && e.Contains("the writer broke"));
+    }
 }

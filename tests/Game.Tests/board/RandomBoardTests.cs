@@ -137,4 +137,72 @@ public class RandomBoardTests
                 if (ReferenceEquals(f.Model.tiles_towers[x, y], f.Tower) && f.Model.tiles[x, y].Buildable) return new Coord(x, y);
         return null;
     }
+
+    /// <summary>
+    /// Routes whose start is odd: the start on the target itself, off the board, on a wall. On
+    /// random boards, the one-pass build map and the hovered check still answer as placing a trial
+    /// tower and asking every route's pathfinder does.
+    /// </summary>
+    [Theory]
+    [InlineData("on its target")]
+    [InlineData("off the board")]
+    [InlineData("on a wall")]
+    public void Routes_that_start_on_their_target_off_the_board_or_on_a_wall_match_trial_placement(string start)
+    {
+        var rng = new Random(start.Length * 7919);
+        for (int board = 0; board < 120; board++)
+        {
+            Application.Reset();
+            var rows = RandomBoards.Stage(rng, targets: rng.Next(1, 3), maxSide: 10);
+            var f = new BoardManagerFixture(rows);
+            f.Board.SetupObstacles();
+            int w = rows[0].Length, h = rows.Length;
+            for (int k = rng.Next(w * h / 4 + 1); k > 0; k--) f.Board.PlaceTower(f.At(rng.Next(w), rng.Next(h)));
+            var waypoint = f.Board.waypoints[rng.Next(f.Board.waypoints.Count)];
+            Coord? from = start switch
+            {
+                "on its target" => waypoint.position,
+                "off the board" => rng.Next(2) == 0 ? new Coord(-1, rng.Next(h)) : new Coord(w + 2, h + 2),
+                _ => Wall(f),
+            };
+            if (from is not { } c) continue;
+            waypoint.previous_waypoint = new Waypoint(c);
+
+            string where = $"board {board}, start {c} toward {waypoint.position}: {string.Join(" / ", rows)}";
+            var expected = TrialMap(f);
+            AssertSameMap(expected, f.Board.GetValidBuildLocations(), where);
+            for (int k = 0; k < 8; k++)
+            {
+                int x = rng.Next(w), y = rng.Next(h);
+                Assert.True(expected[x, y] == f.Board.ValidBuildLocation(f.At(x, y)), $"hovering ({x}, {y}), {where}");
+            }
+        }
+    }
+
+    static Coord? Wall(BoardManagerFixture f)
+    {
+        for (int x = 0; x < f.Model.tiles_combined.GetLength(0); x++)
+            for (int y = 0; y < f.Model.tiles_combined.GetLength(1); y++)
+                if (!Tile.IsPassable(f.Model.tiles_combined[x, y])) return new Coord(x, y);
+        return null;
+    }
+
+    /// <summary>For each buildable cell: a tower on it, every route asked with its own pathfinder, the cell given back.</summary>
+    static bool[,] TrialMap(BoardManagerFixture f)
+    {
+        var model = f.Model;
+        int w = model.tiles_combined.GetLength(0), h = model.tiles_combined.GetLength(1);
+        var map = new bool[w, h];
+        for (int x = 0; x < w; x++)
+            for (int y = 0; y < h; y++)
+            {
+                var c = new Coord(x, y);
+                if (!model.IsBuildable(c)) continue;
+                var before = model.tiles_towers[x, y];
+                model.PlaceTileAtLocation(f.Tower, c, 1, 1);
+                map[x, y] = f.Board.CheckWaypointsTraversable(model.tiles_combined);
+                model.SetTowerTile(c, before);
+            }
+        return map;
+    }
 }

@@ -124,6 +124,58 @@ public class UserDataManagerTests : IDisposable
         Assert.Equal(5, _f.ReadSaved<UserDataPersistent>("kq_data_persistent.json").doubles.Value["premium_gems"]);
     }
 
+    /// <summary>
+    /// A start-up with a world's prestige-gem grant alone (no premium gems): the zeroed grant still
+    /// reaches the server-written file, so a crash before the next save does not pay it twice; the
+    /// lifetime total grows from where it stood.
+    /// </summary>
+    [Fact]
+    public void A_start_up_with_only_a_world_grant_writes_its_zeroed_entry_and_grows_the_lifetime_total()
+    {
+        var world = Json.Deserialize<UserDataWorld>(Json.Serialize(_f.World(2).data))!;
+        world.doubles.Value["gems"] = 10;
+        world.doubles.Value["gems_lifetime"] = 30;
+        new Loader("kq", "world_2").Save(world, false);
+        WriteServerSideFile(s => s.doubles.Value["world_2_prestige_gems_to_grant"] = 50);
+
+        LoadLocal();
+
+        Assert.Equal(0, _f.ReadSaved<UserDataServerSide>("kq_data_server_side.json").doubles.Value["world_2_prestige_gems_to_grant"]);
+        var granted = _f.ReadSaved<UserDataWorld>("kq_world_2.json").doubles.Value;
+        Assert.Equal((60.0, 80.0), (granted["gems"], granted["gems_lifetime"]));
+
+        _f.Restart(); // the game dies without saving, then starts again
+        LoadLocal();
+
+        Assert.Equal(60, _f.ReadSaved<UserDataWorld>("kq_world_2.json").doubles.Value["gems"]);
+    }
+
+    /// <summary>
+    /// The server-written record that comes with the start-up records is merged before the grants:
+    /// its premium gems reach the account-wide set, on top of the amount and the lifetime total it held.
+    /// </summary>
+    [Fact]
+    public void A_boost_grant_in_the_start_up_record_reaches_the_premium_gems_and_their_lifetime_total()
+    {
+        var account = Json.Deserialize<UserDataPersistent>(Json.Serialize(_f.Persistent.data))!;
+        account.doubles.Value["premium_gems"] = 3;
+        account.doubles.Value["premium_gems_lifetime"] = 10;
+        new Loader("kq", "data_persistent").Save(account, false);
+        var records = Records(("data_server_side", new()
+        {
+            ["data_server_side_Save Version"] = "5",
+            ["data_server_side_doubles"] = "{\"boost_gems_to_grant\":7.0}",
+        }));
+
+        Manager.Load(false, false, records, false, false);
+
+        var premium = _f.Persistent.data.doubles.Value;
+        Assert.Equal((10.0, 17.0), (premium["premium_gems"], premium["premium_gems_lifetime"]));
+        var saved = _f.ReadSaved<UserDataPersistent>("kq_data_persistent.json").doubles.Value;
+        Assert.Equal((10.0, 17.0), (saved["premium_gems"], saved["premium_gems_lifetime"]));
+        Assert.Equal(0, _f.ServerSide.data.doubles.Value["boost_gems_to_grant"]);
+    }
+
     void BlockServerSideFile()
     {
         File.Delete(_f.PathOf("kq_data_server_side.json"));

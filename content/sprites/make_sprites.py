@@ -295,6 +295,33 @@ def icon_ability(kind):
             "glacier": glacier, "warp": warp, "lock": lock, "plus": plus, "cancel": cancel}[kind]
 
 
+def icon_enemy(x, y):
+    # a horned head with two glowing eyes
+    skin, dark, eye = (0.55, 0.78, 0.42, 1), (0.3, 0.5, 0.25, 1), (1, 0.85, 0.3, 1)
+    horns = in_polygon(x, y, [(12, 6), (24, 24), (16, 28)]) or in_polygon(x, y, [(52, 6), (40, 24), (48, 28)])
+    if horns:
+        return (0.92, 0.9, 0.82, 1)
+    if math.hypot((x - 32) / 22, (y - 36) / 22) <= 1:
+        if math.hypot(x - 24, y - 34) < 4.5 or math.hypot(x - 40, y - 34) < 4.5:
+            return eye
+        if 24 <= x <= 40 and 46 <= y <= 49:
+            return dark  # mouth
+        return skin
+    return None
+
+
+def icon_armor(x, y):
+    # a shield with a raised rim
+    steel, rim = (0.7, 0.76, 0.86, 1), (0.42, 0.48, 0.6, 1)
+    outline = [(10, 10), (54, 10), (54, 30), (32, 58), (10, 30)]
+    inner = [(16, 15), (48, 15), (48, 29), (32, 50), (16, 29)]
+    if in_polygon(x, y, inner):
+        return steel
+    if in_polygon(x, y, outline):
+        return rim
+    return None
+
+
 SPRITES = [
     ("ui_panel", 48, panel), ("ui_button", 48, button), ("ui_field", 32, field), ("ui_knob", 64, knob),
     ("ui_toggle_off", 48, toggle_face((0.25, 0.47, 0.85, 1), (0.17, 0.33, 0.6, 1))),
@@ -305,6 +332,7 @@ SPRITES = [
     ("icon_prestige_gem", 64, gem((0.9, 0.7, 1, 1), (0.68, 0.4, 0.95, 1), (0.45, 0.2, 0.7, 1))),
     ("icon_lives", 64, icon_lives), ("icon_tower", 64, icon_tower), ("icon_speed", 64, icon_speed),
     ("icon_pause", 64, icon_pause), ("icon_play", 64, icon_play), ("icon_star", 64, icon_star), ("icon_trophy", 64, icon_trophy),
+    ("icon_enemy", 64, icon_enemy), ("icon_armor", 64, icon_armor),
 ] + [("icon_ability_" + kind, 64, icon_ability(kind))
      for kind in ("meteor", "firestorm", "shatter", "frost", "glacier", "warp", "lock", "plus", "cancel")]
 

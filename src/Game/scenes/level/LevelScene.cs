@@ -55,6 +55,7 @@ public static class LevelScene
         // After the run statistics, whose sheet the achievements' goals watch.
         LevelAchievements.Build(level);
         LevelEvolution.Build(level, hud, prestige.RunStats);
+        LevelBestiary.Build(level, input);
     }
 
     static Camera BuildCamera()

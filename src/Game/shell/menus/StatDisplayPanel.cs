@@ -24,7 +24,12 @@ public class StatDisplayPanel : Component
 
     public void Setup(Sprite? sprite, string name, string value)
     {
-        if (_image != null) _image.Sprite = sprite;
+        if (_image != null)
+        {
+            _image.Sprite = sprite;
+            // A row without an icon (an armour a type does not have) shows no blank square.
+            _image.Enabled = sprite != null;
+        }
         if (_name != null) _name.Value = name;
         if (_value != null) _value.Value = value;
     }

@@ -77,6 +77,29 @@ static class HudParts
         return slider;
     }
 
+    /// <summary>A button with a small icon before its text, pinned by its top-left corner (the on-screen openers of the menus).</summary>
+    public static Button IconTextButton(Transform canvas, string text, string icon, string name, Vector2 position, Vector2 size)
+    {
+        var topLeft = new Vector2(0, 1);
+        var button = UIFactory.Button(canvas, text, null, name);
+        button.RectTransform.Set(topLeft, topLeft, topLeft, position, size);
+        var image = UIFactory.Image(button.RectTransform, "Icon", UITheme.Sprite(icon));
+        image.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(26, 26));
+        image.RaycastTarget = false;
+        ShellViews.ButtonLabel(button).RectTransform.Stretch(30, 2, 6, 2);
+        return button;
+    }
+
+    /// <summary>Stacks the children one after another at their own heights (or widths), filling the other way.</summary>
+    public static void Stack(RectTransform rt, float spacing, bool vertical)
+    {
+        HorizontalOrVerticalLayoutGroup group = vertical ? rt.SceneObject.AddComponent<VerticalLayoutGroup>() : rt.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        group.Spacing = spacing;
+        group.ChildForceExpandWidth = vertical;
+        group.ChildControlHeight = false;
+        group.ChildControlWidth = vertical;
+    }
+
     /// <summary>
     /// A dark cover over a whole panel, hidden until the panel raises it. A solid cover hides what
     /// lies under it, so its text never reads over the labels of the controls it locks.

@@ -26,10 +26,7 @@ public static class TargetingPanelView
             panel._close_button_small = CloseButton(root, "Close Button Small");
             var holder = UIFactory.Create("Options", root);
             holder.Stretch(12, 70, 12, 56);
-            var column = holder.SceneObject.AddComponent<VerticalLayoutGroup>();
-            column.Spacing = 6;
-            column.ChildForceExpandWidth = true;
-            column.ChildControlHeight = false;
+            Stack(holder, 6, vertical: true);
             panel._holder = holder;
             panel._close_button = PlacedButton(root, "Done", "Close Button", new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(200, Theme.RowHeight));
             panel._targeting_option_template = Template.Register(OptionTemplate, BuildOption);

@@ -17,12 +17,14 @@ public static class AbilityBarView
     public const float SlotSize = 84f;
     const float Gap = 14f;
     const float ChangeHeight = 26f;
+    /// <summary>How far the bar reaches up from its place at the bottom edge.</summary>
+    public const float Height = SlotSize + ChangeHeight + 6;
 
     public static AbilitiesActivePanel Build(Transform canvas)
     {
         float width = Slots * SlotSize + (Slots - 1) * Gap;
         var bar = UIFactory.Create("Ability Bar", canvas);
-        Place(bar, new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(width, SlotSize + ChangeHeight + 6));
+        Place(bar, new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(width, Height));
         AbilitiesActivePanel panel;
         using (SceneObject.BuildScope())
         {

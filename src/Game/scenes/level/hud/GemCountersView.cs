@@ -6,20 +6,22 @@ using static Mazeguard.Scenes.HudParts;
 namespace Mazeguard.Scenes;
 
 /// <summary>
-/// The gem balances under the top bar's right end: prestige gems and premium gems, each its icon,
+/// The gem balances under the top bar, left of the button at its right end: prestige gems and premium gems, each its icon,
 /// amount and name, so the player sees what a boost or an unlock can be paid with.
 /// </summary>
 public static class GemCountersView
 {
     const float Height = 40;
     const float Gap = 6;
+    /// <summary>Clear of the evolutions button that stands at the right end under the bar.</summary>
+    const float RightOffset = 180;
     /// <summary>How far the counters reach below the top bar.</summary>
     public const float BandHeight = Height + Gap * 2;
 
     public static (CurrencyGroupUIManager Gems, CurrencyGroupUIManager PremiumGems) Build(Transform canvas)
     {
         var row = UIFactory.Panel(canvas, "Gem Counters", Theme.PanelColor);
-        Place(row.RectTransform, new Vector2(1, 1), new Vector2(-10, -(TopBarView.Height + Gap)), new Vector2(380, Height));
+        Place(row.RectTransform, new Vector2(1, 1), new Vector2(-RightOffset, -(TopBarView.Height + Gap)), new Vector2(380, Height));
         row.RaycastTarget = false;
         var gems = Counter(row.RectTransform, "Gems", "icon_prestige_gem", 8);
         var premium = Counter(row.RectTransform, "Premium Gems", "icon_gem", 168);

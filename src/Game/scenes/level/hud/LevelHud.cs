@@ -13,7 +13,7 @@ public static class LevelHud
 
     /// <summary>
     /// The part of the screen the battle screen leaves to the board, in viewport units: right of the
-    /// tower panel, left of the wave controls, under the top bar and the gem balances.
+    /// tower panel, left of the wave controls, under the top bar and the gem balances, above the ability bar.
     /// </summary>
     public static Engine.UI.Rect FreeArea(Canvas canvas)
     {
@@ -22,7 +22,7 @@ public static class LevelHud
         float left = (Margin * 2 + TowerUpgradePanelView.Width) * scale;
         float right = (Margin * 2 + NextWaveButtonView.Width) * scale;
         float top = (TopBarView.Height + GemCountersView.BandHeight) * scale;
-        float bottom = Margin * scale;
+        float bottom = (Margin + AbilityBarView.Height + Margin) * scale;
         if (w <= left + right || h <= top + bottom) return new Engine.UI.Rect(0, 0, 1, 1);
         return new Engine.UI.Rect(left / w, bottom / h, (w - left - right) / w, (h - top - bottom) / h);
     }

@@ -17,7 +17,7 @@ public static class EnemyTemplates
     public static void Register()
     {
         Template.Register(Holder, () => EnemyHolder.Build(Holder, Wiring()));
-        EnemyModel.Register("Enemy Model Grunt", PrimitiveMesh.Cube, new Color(0.85f, 0.72f, 0.45f), 0.35f);
+        EnemyModel.Register("Enemy Model Grunt", PrimitiveMesh.Cube, new Color(1f, 0.5f, 0.15f), 0.35f);
         EnemyModel.Register("Enemy Model Runner", PrimitiveMesh.Cone, new Color(0.9f, 0.3f, 0.25f), 0.28f);
         EnemyModel.Register("Enemy Model Tank", PrimitiveMesh.Cylinder, new Color(0.45f, 0.55f, 0.7f), 0.5f);
         EnemyModel.Register("Enemy Model Boss", PrimitiveMesh.Capsule, new Color(0.55f, 0.3f, 0.75f), 0.6f);

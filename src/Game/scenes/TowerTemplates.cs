@@ -39,11 +39,13 @@ public static class TowerTemplates
             (PrimitiveMesh.Cube, new Color(0.9f, 0.5f, 0.15f), new Vector3(0.75f, 0.35f, 0.75f), 0f),
             (PrimitiveMesh.Cylinder, new Color(0.25f, 0.25f, 0.25f), new Vector3(0.2f, 0.3f, 0.2f), 0.35f)));
 
-        Shot("Shot Arrow", PrimitiveMesh.Cube, new Color(0.45f, 0.32f, 0.2f), new Vector3(0.05f, 0.05f, 0.3f));
-        Shot("Shot Cannonball", PrimitiveMesh.Sphere, new Color(0.1f, 0.1f, 0.1f), new Vector3(0.22f));
+        // Light shots against the dark board, large enough to follow in flight.
+        Shot("Shot Arrow", PrimitiveMesh.Cube, new Color(1f, 0.95f, 0.75f), new Vector3(0.09f, 0.09f, 0.45f));
+        Shot("Shot Cannonball", PrimitiveMesh.Sphere, new Color(0.3f, 0.3f, 0.34f), new Vector3(0.26f));
         Shot("Shot Frost", PrimitiveMesh.Sphere, new Color(0.7f, 0.9f, 1f), new Vector3(0.16f));
         Shot("Shot Star", PrimitiveMesh.Sphere, new Color(0.95f, 0.85f, 0.4f), new Vector3(0.14f));
-        Shot("Shot Bullet", PrimitiveMesh.Sphere, new Color(1f, 0.8f, 0.3f), new Vector3(0.07f));
+        Shot("Shot Bullet", PrimitiveMesh.Sphere, new Color(1f, 0.8f, 0.3f), new Vector3(0.12f));
+        Template.Register(HitSpark, BuildHitSpark);
     }
 
     /// <summary>
@@ -110,6 +112,26 @@ public static class TowerTemplates
             part.Transform.LocalPosition = new Vector3(0, bottom + height / 2f, 0);
         }
         return root;
+    }
+
+    public const string HitSpark = "Hit Spark";
+
+    /// <summary>The burst every shot shows where it lands, so a hit reads even without its number.</summary>
+    static SceneObject BuildHitSpark()
+    {
+        var spark = new SceneObject(HitSpark);
+        var burst = spark.AddComponent<ParticleSystem>();
+        burst.Loop = false;
+        burst.PlayOnAwake = true;
+        burst.Duration = 0.3f;
+        burst.StartLifetime = 0.3f;
+        burst.StartSpeed = 2.5f;
+        burst.StartSize = 0.09f;
+        burst.StartColor = new Color(1f, 0.9f, 0.5f);
+        burst.EmissionRate = 0;
+        burst.ShapeRadius = 0.05f;
+        burst.Bursts.Add(new ParticleBurst(0, 12));
+        return spark;
     }
 
     /// <summary>A shot's first child is its visible part, the one arcs and homing shots spin.</summary>

@@ -35,6 +35,20 @@ public class ShippedContentTests
     static IEnumerable<WorldData> Worlds => AssetDatabase.Get<Worlds>("worlds_main").list;
 
     [Fact]
+    public void Every_towers_shot_shows_a_short_burst_where_it_lands()
+    {
+        foreach (var tower in Towers)
+        {
+            var effect = tower.projectile_data?.particle_effect;
+            Assert.True(effect != null, $"{tower.name} shoots without an impact effect");
+            var spark = effect!.Instantiate();
+            var burst = spark.GetComponent<ParticleSystem>();
+            Assert.True(burst != null && !burst.Loop && burst.Bursts.Sum(b => b.Count) > 0 && burst.Duration <= 0.5f, $"{tower.name}'s impact is no short burst");
+            SceneObject.DestroyImmediate(spark);
+        }
+    }
+
+    [Fact]
     public void At_least_five_tower_types_each_of_its_own_category_and_each_sold_by_one_purchasable_offered_in_play()
     {
         Assert.True(Towers.Count >= 5);

@@ -34,9 +34,26 @@ public static class LevelCameraRig
         var min = Vector3.Min(a, b) - new Vector3(0.5f, 0, 0.5f);
         var max = Vector3.Max(a, b) + new Vector3(0.5f, 0, 0.5f);
         var board = Bounds.FromMinMax(new Vector3(min.X, BoardBottom, min.Z), new Vector3(max.X, BoardTop, max.Z));
+        FitGround(board);
         BoardFraming.Frame(camera, board, free_viewport, rig.zoomOutMin, rig.zoomOutMax,
             height => CameraMath.Pitch(height, rig.zoomOutMin, rig._zoom_out_rotation_max));
         rig.IncludeInPanLimits(camera.Transform.Position);
+    }
+
+    /// <summary>A dark earth slab under the board and a little beyond it, so the board stands on something instead of floating.</summary>
+    static void FitGround(Bounds board)
+    {
+        const float Margin = 0.6f, Thickness = 0.3f;
+        var ground = SceneObject.Find("Board Ground");
+        if (ground == null)
+        {
+            ground = new SceneObject("Board Ground");
+            var renderer = ground.AddComponent<MeshRenderer>();
+            renderer.Material = new Material("Board Ground", new Color(0.24f, 0.2f, 0.16f));
+            renderer.ShadowCastingMode = ShadowCastingMode.Off;
+        }
+        ground.Transform.Position = new Vector3(board.Center.X, BoardBottom - Thickness / 2 - 0.01f, board.Center.Z);
+        ground.Transform.LocalScale = new Vector3(board.Size.X + Margin * 2, Thickness, board.Size.Z + Margin * 2);
     }
 
     /// <summary>Builds the rig; the returned component announces the board's limits once the board is up.</summary>

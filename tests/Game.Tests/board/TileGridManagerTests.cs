@@ -207,6 +207,51 @@ public class TileGridManagerTests
         Assert.True(f.Board.VisualAndRealWaypointsAreAligned());
     }
 
+    public static TheoryData<string> BetweenHovers => new() { "nothing", "tower placed", "preview refreshed", "board changed underneath" };
+
+    [Theory, MemberData(nameof(BetweenHovers))]
+    public void Hovering_a_tile_again_keeps_its_preview_only_while_nothing_it_was_built_on_changed(string between)
+    {
+        var f = Built(Open);
+        var hovered = f.At(2, 1);
+        Assert.True(f.Board.ValidBuildLocation(hovered));
+        var first = f.Board.visual_waypoints[0].PathsToDestination;
+        var avoid = new List<Coord> { new(2, 1) };
+        switch (between)
+        {
+            case "tower placed":
+                Assert.True(f.Board.PlaceTower(f.At(2, 0)));
+                avoid.Add(new Coord(2, 0));
+                break;
+            case "preview refreshed":
+                f.Board.RefreshVisualWaypoints();
+                break;
+            case "board changed underneath":
+                // Straight into the model: the board manager hears of it only through the tiles.
+                f.Model.PlaceTileAtLocation(f.Tower, new Coord(2, 2), 1, 1);
+                avoid.Add(new Coord(2, 2));
+                break;
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(f.Board.ValidBuildLocation(hovered));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        var preview = f.PreviewRoute();
+        Assert.Equal(new Coord(4, 1), preview[^1]);
+        foreach (var cell in avoid) Assert.DoesNotContain(cell, preview);
+        Assert.Same(f.Empty, f.CombinedAt(2, 1));
+        if (between == "nothing")
+        {
+            Assert.Same(first, f.Board.visual_waypoints[0].PathsToDestination);
+            Assert.Equal(0, allocated);
+        }
+        else
+        {
+            Assert.NotSame(first, f.Board.visual_waypoints[0].PathsToDestination);
+        }
+    }
+
     [Fact]
     public void A_refused_trial_leaves_the_preview_as_it_was()
     {

@@ -23,6 +23,9 @@ internal sealed class PlacementCheck
     int[] _seeds = Array.Empty<int>();
     int[] _seedCount = Array.Empty<int>();
 
+    /// <summary>Goes up each time the answers are worked out afresh (the open tiles or a route's ends changed).</summary>
+    public int Version { get; private set; }
+
     /// <summary>
     /// Brings the answers up to date with the board. False when they cannot stand in for trial
     /// placements: layers of unequal size, a tower tile that leaves its tile open or is the empty
@@ -90,6 +93,7 @@ internal sealed class PlacementCheck
         _grid = grid;
         Work();
         _known = true;
+        Version++;
         return true;
     }
 

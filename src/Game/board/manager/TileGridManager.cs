@@ -143,6 +143,7 @@ public class TileGridManager : Component
 
     public void UpdateWaypointPathfinding(List<Waypoint> waypoints)
     {
+        if (ReferenceEquals(waypoints, _tmp_waypoints)) _preview_around = null;
         var combined = Board.tiles_combined;
         foreach (var waypoint in waypoints) waypoint.UpdatePathfinding(combined);
         _tower_moving_around?.Raise(Name, true);
@@ -219,14 +220,29 @@ public class TileGridManager : Component
         bool known = _placement.Refresh(board, tower, _waypoints, board.spawn_point);
         if (known && !_placement.KeepsRoutes(c)) return false;
 
+        // Hovering the same tile again over the same board: the preview already bends around it.
+        if (known && _preview_around == c && _preview_version == _placement.Version) return true;
+
         // Only the tile looked at gets a trial tower: for the answer when it is not known from the
         // board, and for the preview routes around it.
         PlaceTrialTower(board, tower, c);
         bool valid = known || CheckWaypointsTraversable(board.tiles_combined);
         if (valid) UpdateWaypointPathfinding(_tmp_waypoints);
         RemoveTrialTower(board, c);
+        if (valid && known)
+        {
+            _preview_around = c;
+            _preview_version = _placement.Version;
+        }
         return valid;
     }
+
+    /// <summary>
+    /// The tile the preview routes last bent around, and the board's open tiles they were built on
+    /// (<see cref="PlacementCheck.Version"/>); null once the preview is rebuilt any other way.
+    /// </summary>
+    Coord? _preview_around;
+    int _preview_version;
 
     void PlaceTrialTower(TileGrid board, Tile tower, Coord c)
     {

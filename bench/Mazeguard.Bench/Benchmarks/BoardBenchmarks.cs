@@ -180,13 +180,37 @@ public class ValidBuildLocationBench : BoardBenchBase
         _position = Board.At(_cell);
         if (!Board.Manager.ValidBuildLocation(_position))
             throw new InvalidOperationException($"board {N}: the game refuses cell {_cell} that the reference accepts");
+        FindSecond();
     }
 
     [Benchmark(Description = "Engine ValidBuildLocation")]
     public bool Engine() => Board.Manager.ValidBuildLocation(_position);
 
+    /// <summary>The pointer moving between two neighbouring tiles that fit: every call is a tile newly hovered.</summary>
+    [Benchmark(Description = "Engine ValidBuildLocation, a new tile each call")]
+    public bool EngineMoving()
+    {
+        _onSecond = !_onSecond;
+        return Board.Manager.ValidBuildLocation(_onSecond ? _second : _position);
+    }
+
     [Benchmark(Baseline = true, Description = "Reference one BFS")]
     public bool OneBfs() => Reference.RouteSurvivesWall(_cell);
+
+    System.Numerics.Vector3 _second;
+    bool _onSecond;
+
+    void FindSecond()
+    {
+        foreach (var (dx, dy) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (-1, -1), (1, -1), (-1, 1) })
+        {
+            int x = Layout.X(_cell) + dx, y = Layout.Y(_cell) + dy;
+            if (x < 0 || y < 0 || x >= N || y >= N || !Valid[Layout.Index(x, y)]) continue;
+            _second = Board.At(Layout.Index(x, y));
+            return;
+        }
+        throw new InvalidOperationException($"board {N}: no tile that fits beside cell {_cell}");
+    }
 }
 
 /// <summary>

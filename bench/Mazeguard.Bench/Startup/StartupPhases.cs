@@ -23,19 +23,11 @@ public static class StartupPhases
         var lap = Stopwatch.StartNew();
         void Mark(string name) { phases.Add((name, lap.Elapsed.TotalMilliseconds)); lap.Restart(); }
 
-        AssetDatabase.Clear();
-        AssetDatabase.RegisterAssembly(typeof(MazeguardGame).Assembly);
-        Mark("register asset types");
-        var sprites = Path.Combine(content, "sprites");
-        if (Directory.Exists(sprites)) SpriteLibrary.LoadDirectory(sprites);
-        Mark("sprites");
-        AudioClip.LoadDirectory(Path.Combine(content, "sounds"));
-        Mark("sounds");
-        EnemyTemplates.Register();
-        BoardTemplates.Register();
-        TowerTemplates.Register();
+        MazeguardGame.LoadMedia(content);
+        Mark("asset types, sprites, sounds");
+        MazeguardGame.RegisterTemplates();
         Mark("templates");
-        AssetDatabase.LoadDirectory(Path.Combine(content, MazeguardGame.AssetsFolder));
+        MazeguardGame.LoadDesignerData(content);
         Mark("designer assets");
         game.RegisterScenes();
         game.StartFirstScene();

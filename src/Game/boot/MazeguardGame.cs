@@ -29,15 +29,33 @@ public sealed class MazeguardGame : IGame
     /// </summary>
     public void LoadContent(string contentDirectory)
     {
+        LoadMedia(contentDirectory);
+        RegisterTemplates();
+        LoadDesignerData(contentDirectory);
+    }
+
+    /// <summary>A fresh asset database with the game's asset types, then the sprites and sounds.</summary>
+    public static void LoadMedia(string contentDirectory)
+    {
         AssetDatabase.Clear();
         AssetDatabase.RegisterAssembly(typeof(MazeguardGame).Assembly);
         var sprites = Path.Combine(contentDirectory, "sprites");
         if (Directory.Exists(sprites)) SpriteLibrary.LoadDirectory(sprites);
         AudioClip.LoadDirectory(Path.Combine(contentDirectory, "sounds"));
+    }
+
+    /// <summary>The code-built templates that designer data names.</summary>
+    public static void RegisterTemplates()
+    {
         EnemyTemplates.Register();
         BoardTemplates.Register();
         TowerTemplates.Register();
         EvolvedTowerTemplates.Register();
+    }
+
+    /// <summary>Every designer asset, then the tower balance table over the tower types.</summary>
+    public static void LoadDesignerData(string contentDirectory)
+    {
         AssetDatabase.LoadDirectory(Path.Combine(contentDirectory, AssetsFolder));
         foreach (var updater in AssetDatabase.OfType<TowerUpdater>())
             BalanceTable.Apply(Path.Combine(contentDirectory, TowerBalanceFile), updater);

@@ -12,7 +12,11 @@ public static class EmbeddedBackend
     public const string DatabaseFile = "backend.db";
     public const string OperatorTokenFile = "operator.token";
 
+    /// <summary>The shipped remote content, which the game's content download fetches from this backend.</summary>
+    public static string RemoteContentFolder => Path.Combine(AppFiles.ContentDirectory, "remote");
+
     public static BackendServer Start() =>
-        BackendServer.StartAsync(new SqliteBackendStore(AppFiles.PathFor(DatabaseFile)), AppFiles.PathFor(OperatorTokenFile))
+        BackendServer.StartAsync(new SqliteBackendStore(AppFiles.PathFor(DatabaseFile)), AppFiles.PathFor(OperatorTokenFile),
+                options: new BackendOptions { ContentFolder = RemoteContentFolder })
             .GetAwaiter().GetResult();
 }

@@ -7,17 +7,18 @@ namespace Mazeguard.Backend;
 /// The standalone service: `--sqlite FILE` (the default, "backend.db") or `--storage ADDRESS`
 /// (postgres://user@host:port/db, or "postgres" for PostgreSQL's own environment variables; the
 /// password from PGPASSWORD or the password file), `--port N` (default 5080), `--operator-token
-/// FILE` (default beside the database, made at first start). A fault at start-up is one line on
+/// FILE` (default beside the database, made at first start), `--content FOLDER` (the remote
+/// content the game downloads, served under /v1/content/). A fault at start-up is one line on
 /// the error output and exit code 1.
 /// </summary>
 public static class Program
 {
-    public const string Usage = "usage: Mazeguard.Backend [--sqlite FILE | --storage postgres://user@host:port/db | --storage postgres] [--port N] [--operator-token FILE]";
+    public const string Usage = "usage: Mazeguard.Backend [--sqlite FILE | --storage postgres://user@host:port/db | --storage postgres] [--port N] [--operator-token FILE] [--content FOLDER]";
 
     public static async Task<int> Main(string[] args)
     {
         string sqlite = "backend.db";
-        string? postgres = null, tokenPath = null;
+        string? postgres = null, tokenPath = null, content = null;
         int port = 5080;
         for (int i = 0; i < args.Length; i++)
         {
@@ -28,6 +29,7 @@ public static class Program
                 case "--storage" when Next() is string address: postgres = address; break;
                 case "--port" when int.TryParse(Next(), out var p) && p is >= 0 and <= 65535: port = p; break;
                 case "--operator-token": tokenPath = Next(); break;
+                case "--content": content = Next(); break;
                 default:
                     Console.Error.WriteLine(Usage);
                     return 2;
@@ -37,7 +39,7 @@ public static class Program
         BackendServer server;
         try
         {
-            server = await BackendServer.StartAsync(OpenStore(sqlite, postgres), tokenPath, port, quiet: false);
+            server = await BackendServer.StartAsync(OpenStore(sqlite, postgres), tokenPath, port, new BackendOptions { ContentFolder = content }, quiet: false);
         }
         catch (Exception fault)
         {

@@ -10,6 +10,7 @@ using Mazeguard.World;
 namespace Mazeguard.Backend.Tests;
 
 /// <summary>The game's own client and components against the real service on a loopback port.</summary>
+[Collection(MainLoop.Collection)]
 public sealed class GameClientEndToEndTests : IAsyncLifetime
 {
     RunningBackend _backend = null!;

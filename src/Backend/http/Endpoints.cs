@@ -1,6 +1,8 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.FileProviders;
 
 namespace Mazeguard.Backend;
 
@@ -46,10 +48,29 @@ public static class Endpoints
         v1.MapGet("/leaderboards/{statistic}/around-me", (string statistic, int? max, HttpContext http, BackendService service) =>
             AsPlayer(http, service, caller => Answer(service.GetLeaderboardAroundPlayer(caller, statistic, max ?? 10))));
 
+        if (app.ServiceProvider.GetRequiredService<BackendService>().Options.ContentFolder is string folder) MapContent(v1, folder);
+
         v1.MapPost("/operator/grants", (OperatorGrantRequest body, HttpContext http, BackendService service) =>
             Answer(service.OperatorGrant(http.Request.Headers[OperatorHeader].FirstOrDefault(), body.PlayerId, body.Name, body.Amount)));
         v1.MapPost("/operator/flags", (OperatorFlagRequest body, HttpContext http, BackendService service) =>
             Answer(service.OperatorFlag(http.Request.Headers[OperatorHeader].FirstOrDefault(), body.PlayerId, body.Name, body.Value)));
+    }
+
+    /// <summary>
+    /// The files of the content folder, to anyone: the game's remote content list and its files.
+    /// The file provider keeps every path inside the folder and leaves out hidden files.
+    /// </summary>
+    static void MapContent(RouteGroupBuilder v1, string folder)
+    {
+        Directory.CreateDirectory(folder);
+        var files = new PhysicalFileProvider(Path.GetFullPath(folder));
+        v1.MapGet("/content/{**path}", (string path) =>
+        {
+            var file = files.GetFileInfo(path);
+            if (!file.Exists || file.IsDirectory || file.PhysicalPath is null)
+                return Refusal(new BackendError(404, ErrorCodes.ContentNotFound, "no such content file"));
+            return Results.File(file.PhysicalPath, path.EndsWith(".json", StringComparison.OrdinalIgnoreCase) ? "application/json" : "application/octet-stream");
+        });
     }
 
     static IResult AsPlayer(HttpContext http, BackendService service, Func<string, IResult> action)

@@ -10,4 +10,6 @@ public sealed record BackendOptions
     /// <summary>The worlds whose runs the leaderboards take, with the waves of their tiers.</summary>
     public WorldWaves Worlds { get; init; } = WorldWaves.Shipped;
     public SignInLimits SignIn { get; init; } = new();
+    /// <summary>The folder whose files the content routes serve (the game's remote content list and files); none serves nothing.</summary>
+    public string? ContentFolder { get; init; }
 }

@@ -18,4 +18,5 @@ public static class ErrorCodes
     /// <summary>A confirmation names a delivery of server values that is not the player's last.</summary>
     public const int UnknownDelivery = 1013;
     public const int TooManyAttempts = 1014;
+    public const int ContentNotFound = 1015;
 }

@@ -8,6 +8,9 @@ namespace Mazeguard.Backend.Tests;
 /// </summary>
 public static class MainLoop
 {
+    /// <summary>The test classes that step the game's one main loop, run one at a time.</summary>
+    public const string Collection = "the game's main loop";
+
     public static bool RunUntil(Func<bool> done, int maxFrames = 3000)
     {
         for (int frame = 0; frame < maxFrames; frame++)

@@ -43,6 +43,8 @@ public static class StartupOnline
         leaderboards._shared_run_stat_sheet = new RunStatSheetScoreSource(Asset<SharedRunStatSheet>("shared_run_stat_sheet"));
         connection.Wire(backend, leaderboards, social);
 
+        BuildDataDownloader(address);
+
         var review = new SceneObject("ReviewManager").AddComponent<ReviewManager>();
         review.ClientFactory = () => new ReviewDialogClient(canvas.Transform);
 
@@ -65,6 +67,22 @@ public static class StartupOnline
         OnlineCorner.Build(canvas, leaderboards, backend._backend_id!, backend._social_is_linked!,
             Asset<GameEvent>("_link_social_account"), Asset<GameEvent>("_show_unlink_warning"), review);
         return new BackendManagerStartup(backend);
+    }
+
+    /// <summary>The path of the content list on the game's backend, which serves the remote content folder.</summary>
+    public const string ContentListPath = "v1/content/files.json";
+
+    /// <summary>Brings the remote content files in the data folder up to date from the backend, once per start.</summary>
+    static DataDownloader BuildDataDownloader(Uri address)
+    {
+        var downloader = new SceneObject("DataDownloader").AddComponent<DataDownloader>();
+        downloader.log_url = new Uri(address, ContentListPath).ToString();
+        downloader.log_file_name = "remote_content_list";
+        downloader._base_file_path = Asset<SharedString>("remote_content_folder");
+        downloader._data_download_succeeded = Asset<GameEvent>("_data_download_succeeded");
+        downloader._data_download_failed = Asset<GameEvent>("_data_download_failed");
+        downloader._new_data_available = Asset<GameEvent>("_new_data_available");
+        return downloader;
     }
 
     static BackendManager BuildBackendManager()

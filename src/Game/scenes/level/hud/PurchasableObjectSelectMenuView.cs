@@ -6,15 +6,18 @@ using static Mazeguard.Scenes.HudParts;
 
 namespace Mazeguard.Scenes;
 
-/// <summary>The tower choice menu in the middle of the screen: the base placement cost, then three choice buttons to a row.</summary>
+/// <summary>The tower choice menu in the middle of the screen: the base placement cost, then four choice buttons to a row.</summary>
 public static class PurchasableObjectSelectMenuView
 {
     public const string ButtonTemplate = "Level Hud Tower Choice Button";
     public const float ButtonSize = 120;
+    /// <summary>Four to a row: the base types and their evolutions fit in three rows.</summary>
+    const int Columns = 4;
+    const int Rows = 3;
 
     public static PurchasableObjectSelectMenu Build(Transform canvas)
     {
-        var fading = FadingPanel(canvas, "Tower Choice Menu", new Vector2(0.5f), new Vector2(0, 20), new Vector2(460, 470), out var frame);
+        var fading = FadingPanel(canvas, "Tower Choice Menu", new Vector2(0.5f), new Vector2(0, 20), new Vector2(24 + Columns * (ButtonSize + 14) + (Columns - 1) * 8, 92 + Rows * ButtonSize * 1.25f), out var frame);
         PurchasableObjectSelectMenu menu;
         using (SceneObject.BuildScope())
         {
@@ -34,7 +37,7 @@ public static class PurchasableObjectSelectMenuView
             grid.CellSize = new Vector2(ButtonSize + 14, ButtonSize * 1.25f);
             grid.Spacing = new Vector2(8, 0);
             grid.Constraint = GridConstraint.FixedColumnCount;
-            grid.ConstraintCount = 3;
+            grid.ConstraintCount = Columns;
             menu._button_parent_transform = buttons;
             menu._button_template = Template.Register(ButtonTemplate, BuildChoiceButton);
         }

@@ -73,11 +73,11 @@ public static class Application
         DrainMainQueue();
         SceneManager.Tick();
         RunStarts();
-        RunPhase(Phase.Update);
+        RunPhase<UpdateCall>(Runtime.Updaters.Slots);
         RunRoutinePass();
         Guard("tweens", Tweens.Update);
         RunFixedSteps(scaled);
-        RunPhase(Phase.LateUpdate);
+        RunPhase<LateUpdateCall>(Runtime.LateUpdaters.Slots);
         Guard("UI layout", UISystem.UpdateLayout);
         RunEndOfFrame();
         Runtime.FlushDestroys();
@@ -87,7 +87,7 @@ public static class Application
     static void RunFixedStep(float step)
     {
         Time.AdvanceFixedStep(step);
-        RunPhase(Phase.FixedUpdate);
+        RunPhase<FixedUpdateCall>(Runtime.FixedUpdaters.Slots);
         Guard("physics", Physics.UpdateTriggers);
         Runtime.FixedStepCount++;
         Guard("post-physics", Physics.RunAfterStep);
@@ -171,21 +171,40 @@ public static class Application
         }
     }
 
-    enum Phase { Update = FrameMethods.Update, FixedUpdate = FrameMethods.FixedUpdate, LateUpdate = FrameMethods.LateUpdate }
-
-    /// <summary>Calls one per-frame method on every started, live component, in the order they were added.</summary>
-    static void RunPhase(Phase phase)
+    /// <summary>One per-frame method; a struct, so each phase's walk is compiled with its call in place.</summary>
+    interface IFrameCall
     {
-        // Only the components whose type overrides the method; those added during the phase land
-        // past its count and wait for the next frame.
-        var slots = phase switch
-        {
-            Phase.Update => Runtime.Updaters.Slots,
-            Phase.FixedUpdate => Runtime.FixedUpdaters.Slots,
-            _ => Runtime.LateUpdaters.Slots,
-        };
-        // The guard sits outside the walk, so the walk itself stays a tight loop; after a throw
-        // the walk resumes with the next component.
+        static abstract string Name { get; }
+        static abstract void Call(Component c);
+    }
+
+    struct UpdateCall : IFrameCall
+    {
+        public static string Name => nameof(Component.Update);
+        public static void Call(Component c) => c.Update();
+    }
+
+    struct FixedUpdateCall : IFrameCall
+    {
+        public static string Name => nameof(Component.FixedUpdate);
+        public static void Call(Component c) => c.FixedUpdate();
+    }
+
+    struct LateUpdateCall : IFrameCall
+    {
+        public static string Name => nameof(Component.LateUpdate);
+        public static void Call(Component c) => c.LateUpdate();
+    }
+
+    /// <summary>
+    /// Calls one per-frame method on every started, live component of <paramref name="slots"/> (the
+    /// components whose type overrides it), in the order they were added.
+    /// </summary>
+    static void RunPhase<TCall>(List<Component> slots) where TCall : struct, IFrameCall
+    {
+        // Those added during the phase land past its count and wait for the next frame. The guard
+        // sits outside the walk, so the walk itself stays a tight loop; after a throw the walk
+        // resumes with the next component.
         int n = slots.Count, i = 0;
         while (i < n && i < slots.Count)
         {
@@ -195,15 +214,13 @@ public static class Application
                 {
                     var c = slots[i];
                     if (c is null || !c.Started || c.IsDestroyed || !c.IsLive) continue;
-                    if (phase == Phase.Update) c.Update();
-                    else if (phase == Phase.FixedUpdate) c.FixedUpdate();
-                    else c.LateUpdate();
+                    TCall.Call(c);
                 }
             }
             catch (Exception ex)
             {
                 var c = slots[i]!;
-                Log.Error($"[{c.Name}] {c.GetType().Name}.{phase} threw: {ex}");
+                Log.Error($"[{c.Name}] {c.GetType().Name}.{TCall.Name} threw: {ex}");
                 i++;
             }
         }

@@ -34,18 +34,23 @@ public static class Program
         {
             return Refuse($"the log file {logPath} cannot be opened: {ex.Message}", 2);
         }
-        BackendServer? embedded = null;
+        // The embedded backend starts on a worker while the content loads; the start-up scene waits
+        // for its address only if it is not up by then.
+        Task<BackendServer?>? embedded = null;
         try
         {
             Log.Info("[App] Mazeguard starting");
-            var backendUrl = options.BackendUrl;
-            if (backendUrl == null)
+            MazeguardGame game;
+            if (options.BackendUrl is { } backendUrl)
             {
-                embedded = StartEmbeddedBackend();
-                if (embedded != null) backendUrl = new Uri(embedded.Url);
+                Log.Info($"[App] Backend at {backendUrl}");
+                game = new MazeguardGame(backendUrl);
             }
-            else Log.Info($"[App] Backend at {backendUrl}");
-            var game = new MazeguardGame(backendUrl);
+            else
+            {
+                var starting = embedded = Task.Run(StartEmbeddedBackend);
+                game = new MazeguardGame(() => starting.GetAwaiter().GetResult() is { } server ? new Uri(server.Url) : null);
+            }
             // Ctrl+C and a polite kill end the loop through the normal quit path, so the quit
             // callbacks run and the game is saved, in the window as headless.
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
@@ -75,7 +80,7 @@ public static class Program
         }
         finally
         {
-            StopEmbeddedBackend(embedded);
+            if (embedded != null) StopEmbeddedBackend(embedded.GetAwaiter().GetResult());
             Log.Info("[App] Mazeguard stopped");
             Log.CloseFile();
         }

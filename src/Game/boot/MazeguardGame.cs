@@ -11,10 +11,16 @@ namespace Mazeguard;
 /// </summary>
 public sealed class MazeguardGame : IGame
 {
-    readonly Uri? _backendAddress;
+    readonly Func<Uri?> _backendAddress;
 
     /// <param name="backendAddress">The game's backend service; null plays from the save files alone.</param>
-    public MazeguardGame(Uri? backendAddress = null) => _backendAddress = backendAddress;
+    public MazeguardGame(Uri? backendAddress = null) => _backendAddress = () => backendAddress;
+
+    /// <param name="backendAddress">
+    /// Asked once, when the start-up scene is built: a backend that is still starting while the
+    /// content loads is waited for only then. Null plays from the save files alone.
+    /// </param>
+    public MazeguardGame(Func<Uri?> backendAddress) => _backendAddress = backendAddress;
 
     /// <summary>Designer data: every JSON file under this folder of the content folder is loaded.</summary>
     public const string AssetsFolder = "assets";

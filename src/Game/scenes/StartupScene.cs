@@ -14,7 +14,10 @@ public static class StartupScene
     public const string Name = "Startup";
 
     /// <param name="backendAddress">The game's backend service; null plays from the save files alone.</param>
-    public static void Register(Uri? backendAddress = null) => SceneManager.Register(Name, scene => Build(scene, backendAddress));
+    public static void Register(Uri? backendAddress = null) => Register(() => backendAddress);
+
+    /// <param name="backendAddress">Asked each time the scene is built.</param>
+    public static void Register(Func<Uri?> backendAddress) => SceneManager.Register(Name, scene => Build(scene, backendAddress()));
 
     static T Asset<T>(string name) where T : DataAsset => AssetDatabase.Get<T>(name);
 

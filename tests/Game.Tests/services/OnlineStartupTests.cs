@@ -49,6 +49,23 @@ public sealed class OnlineStartupTests : IDisposable
     }
 
     [Fact]
+    public void A_backend_address_given_late_is_asked_for_once_after_the_content_is_in_and_start_up_goes_online()
+    {
+        // The window's start brings the embedded backend up while the content loads, so the
+        // address may be asked for only once the content is in.
+        var contentInWhenAsked = new List<bool>();
+        _online.StartWithLateAddress(Folder(), () =>
+        {
+            contentInWhenAsked.Add(AssetDatabase.TryGet<Currency>("gold", out _));
+            return Backend;
+        });
+
+        Assert.Equal(new[] { true }, contentInWhenAsked);
+        Assert.True(_online.Log.Contains("ReceiveCloudSaveData DataManager.Load"));
+        Assert.False(string.IsNullOrEmpty(AssetDatabase.Get<SharedStringAdvanced>("_backend_id").Value));
+    }
+
+    [Fact]
     public void A_fresh_data_folder_logged_in_as_the_same_player_gets_the_first_ones_progress()
     {
         var first = Folder();

@@ -31,7 +31,12 @@ sealed class OnlineGameFixture : IDisposable
     public static string NewDataFolder() => Directory.CreateTempSubdirectory("mazeguard-online").FullName;
 
     /// <summary>Boots the game on <paramref name="dataFolder"/> against <paramref name="backend"/> and steps until the level is in play.</summary>
-    public AppManager Start(string dataFolder, Uri? backend)
+    public AppManager Start(string dataFolder, Uri? backend) => Start(dataFolder, new MazeguardGame(backend));
+
+    /// <summary>The same, with a game whose backend address is asked for when start-up is built.</summary>
+    public AppManager StartWithLateAddress(string dataFolder, Func<Uri?> backend) => Start(dataFolder, new MazeguardGame(backend));
+
+    AppManager Start(string dataFolder, MazeguardGame game)
     {
         Application.Reset();
         Engine.Log.WriteToConsole = false;
@@ -39,7 +44,7 @@ sealed class OnlineGameFixture : IDisposable
         AppFiles.DataDirectory = dataFolder;
         _log?.Dispose();
         _log = Engine.Log.Capture();
-        _game = new MazeguardGame(backend);
+        _game = game;
         GameHost.Boot(_game, AppFiles.ContentDirectory);
         Assert.True(RunUntil(() => SceneObject.FindObjectOfType<AppManager>()?.IsAppLoaded == true), "start-up did not complete:\n" + string.Join("\n", _log.Messages.TakeLast(30)));
         Assert.True(RunUntil(() => SceneObject.FindObjectOfType<Tower.TowerManager>() != null), "the level did not load:\n" + string.Join("\n", _log.Errors));

@@ -31,6 +31,10 @@ public static class StartupScene
         worlds._scene_loader = BuildSceneLoader(app);
         // Analytics listens before start-up raises its first channel.
         var analytics = BuildAnalytics(app);
+        // Consent is asked (or found settled) before ads start or analytics collects.
+        var consentDone = Asset<GameEvent>("_consent_done");
+        ConsentPanel.Build(app, Asset<UserDataPersistentContainer>("persistent_data"), consentDone, Asset<GameEventString>("_consent_string"));
+        listener.Add(consentDone, () => app.GetComponent<AnalyticsServiceManager>()?.ApplyConsent());
         var manager = BuildAppManager(app);
         manager._backend_manager = StartupOnline.Build(app, backendAddress, manager);
 

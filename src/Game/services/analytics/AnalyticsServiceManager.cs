@@ -67,11 +67,19 @@ public class AnalyticsServiceManager : Singleton<AnalyticsServiceManager>
     /// <summary>Applies the stored answers again (after the consent flow has stored new ones).</summary>
     public void ApplyConsent() => app?.SetCollectionEnabled(CollectionAllowed());
 
-    /// <summary>On when consent is not needed or analytics consent was given.</summary>
+    /// <summary>Whether the device is in a region whose players are asked for consent; the device's locale region unless a test gives another.</summary>
+    public Func<bool> InConsentRegion = () => Utilities.ConsentPanelManager.InRegion(DeviceRegion.Code);
+
+    /// <summary>
+    /// On when consent is not needed or analytics consent was given. A device in a consent region
+    /// collects nothing until its player has answered yes, so nothing is sent while the question is
+    /// still open (or before the answers are loaded).
+    /// </summary>
     public bool CollectionAllowed()
     {
         var bools = _data_persistent?.data?.bools;
-        if (bools == null) return true;
+        if (bools == null) return !InConsentRegion();
+        if (InConsentRegion()) return bools.Get("consent_requested", false) && bools.Get("consent_analytics", false);
         return !bools.Get("consent_needed", false) || bools.Get("consent_analytics", false);
     }
 

@@ -56,6 +56,7 @@ public sealed class MazeguardGame : IGame
         EnemyTemplates.Register();
         BoardTemplates.Register();
         TowerTemplates.Register();
+        SceneryTemplates.Register();
         EvolvedTowerTemplates.Register();
     }
 

@@ -55,6 +55,12 @@ public sealed class SeededRandom
     /// <summary>A double in [0, 1).</summary>
     public double Sample() => NextRaw() * (1.0 / M);
 
+    /// <summary>0 ≤ result &lt; n.</summary>
+    public int Next(int n) => Next(0, n);
+
+    /// <summary>A double in [0, 1), the same draw as <see cref="Sample"/>.</summary>
+    public double NextDouble() => Sample();
+
     /// <summary>min ≤ result &lt; max (min when max equals min).</summary>
     public int Next(int min, int max)
     {

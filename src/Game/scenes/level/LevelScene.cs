@@ -25,6 +25,7 @@ public static class LevelScene
         var camera = BuildCamera();
         var board = LevelBoard.Build(level);
         var stages = board.SceneObject.GetComponent<MapSequenceManager>()!;
+        LevelScenery.Build(level, stages);
         var waves = LevelWaves.Build(level, stages);
 
         var limits = LevelCameraRig.Build(camera, LevelBoard.ContainerName);

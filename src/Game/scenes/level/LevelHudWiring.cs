@@ -74,7 +74,7 @@ public static class LevelHudWiring
         GameEventStringListener.CreateComponent(level, LevelAssets.Get<GameEventString>("_wave_started"), _ => hud.NextWave.TurnOff());
 
         hud.CallBoss._curr_tier_index = tierIndex;
-        hud.CallBoss._idle_attribute_list = LevelAssets.Find<Generic.IdleAttributeList>("boss_call_upgrades");
+        hud.CallBoss._idle_attribute_list = LevelAssets.Get<Generic.IdleAttributeList>(LevelPrestige.BossCallUpgrades);
         var callBoss = LevelAssets.Get<GameEvent>("_call_boss");
         if (hud.CallBoss._game_event_button != null) hud.CallBoss._game_event_button._game_event_to_fire = callBoss;
         Listen(level, callBoss, waves.Loop.StartBossWave);

@@ -53,6 +53,8 @@ public static class LevelScene
         starter.loop = waves.Loop;
         starter.wave_display = hud.Waves;
         var prestige = LevelPrestige.Build(level);
+        // A boss call bought in the prestige shop is offered on the battle screen once the shop closes.
+        prestige.Shop._canvas_group_controller?.OnBeforeHide.Add(hud.CallBoss.UpdateButtonStatus);
         // After the run statistics, whose sheet the achievements' goals watch.
         LevelAchievements.Build(level);
         LevelEvolution.Build(level, hud, prestige.RunStats);

@@ -97,6 +97,11 @@ public static class LevelTowers
             GameEventDataListener.CreateComponent(holder, LevelAssets.Get<GameEventData>("_purchasable_object_data"), spawner.HandlePurchaseSuccess);
             // Only the announcement of a fresh board build restores the saved towers.
             GameEventListener.CreateComponent(holder, LevelAssets.Get<GameEvent>("_obstacles_generated"), _ => spawner.LoadObjects());
+            // A prestige upgrade can change what towers derive their stats from: every standing tower re-derives them.
+            GameEventListener.CreateComponent(holder, LevelAssets.Get<GameEvent>("_update_towers"), _ =>
+            {
+                foreach (var tower in towers.GetComponentsInChildren<Controller>()) tower.UpdateTower();
+            });
             parts = new Parts { Manager = manager, Spawner = spawner, Tiles = tiles };
         }
         return parts;

@@ -58,7 +58,9 @@ public class IdleButton : Component, IIdleAttributeButton
         Set(_units_text_2, a.display_units);
         Set(_description_text, a.description);
         if (_currency_image != null) _currency_image.Sprite = a.GetCurrency()?.type?.icon;
-        string format = AttributeTexts.FormatFor(a.curr_value, 30, "F2");
+        // Counts that step by whole numbers (a boss call owned or not) read without decimals.
+        bool whole = IsWhole(buff * a.curr_value) && IsWhole(buff * (a.diff_value ?? 0));
+        string format = whole ? "N0" : AttributeTexts.FormatFor(a.curr_value, 30, "F2");
         Set(_value_curr_text, AttributeTexts.Value(a, format));
         Set(_value_curr_level_text, LevelText(a));
         if (_fill_image != null) _fill_image.FillAmount = AttributeTexts.Fill(a);
@@ -93,6 +95,8 @@ public class IdleButton : Component, IIdleAttributeButton
             ? string.Format(CultureInfo.InvariantCulture, "Tier {0}, level {1}", a.index + 1, level)
             : "Level " + level;
     }
+
+    static bool IsWhole(double value) => Math.Abs(value - Math.Round(value)) < 1e-9;
 
     public void SetupTooltip(bool active)
     {

@@ -22,6 +22,7 @@ public class PrestigeMenuPanel : Component
     public ILeaderboard? _leaderboard_manager;
     public float _prestige_highlight_gem_threshold;
     public float _prestige_highlight_multiplier_threshold;
+    public Generic.SharedPlayerStatisticResult? _shared_player_statistic_result;
     public WorldContainer? _curr_selected_container;
     public SharedFloat? _current_earnings_rate;
     public SharedRunStatSheet? _shared_run_stat_sheet;
@@ -33,9 +34,15 @@ public class PrestigeMenuPanel : Component
     {
         _canvas_group_controller?.OnBeforeShow.Add(UpdatePanel);
         _prestige_button?.OnClick.AddListener(DoPrestige);
+        // The best score arrives from the backend whenever it answers, menu open or not.
+        if (_shared_player_statistic_result != null) _shared_player_statistic_result.OnValueChanged += UpdateScoreText;
     }
 
-    protected override void OnDestroy() => _canvas_group_controller?.OnBeforeShow.Remove(UpdatePanel);
+    protected override void OnDestroy()
+    {
+        _canvas_group_controller?.OnBeforeShow.Remove(UpdatePanel);
+        if (_shared_player_statistic_result != null) _shared_player_statistic_result.OnValueChanged -= UpdateScoreText;
+    }
 
     public void UpdatePanel()
     {

@@ -19,6 +19,8 @@ public static class LevelPrestige
 {
     public const string CanvasName = "Prestige Canvas";
     public const string ManagerName = "Prestige Manager";
+    /// <summary>One boss-call upgrade per tier, in tier order; the battle screen's boss-call button reads the same list.</summary>
+    public const string BossCallUpgrades = "boss_call_upgrades";
     // Above the battle screen's canvas, below nothing the level draws.
     const int SortOrder = 20;
 
@@ -49,6 +51,7 @@ public static class LevelPrestige
         var gemsToGain = LevelAssets.Get<SharedDouble>("_prestige_gems_to_gain");
         var sheet = LevelAssets.Get<SharedRunStatSheet>("shared_run_stat_sheet");
         var shopAttributes = LevelAssets.Get<IdleAttributeList>("prestige_shop_attributes").list;
+        var bossCalls = LevelAssets.Get<IdleAttributeList>(BossCallUpgrades).list;
         var save = LevelAssets.Get<GameEvent>("_save_notification");
         var prestige = LevelAssets.Get<GameEvent>("_prestige");
         var resetRun = LevelAssets.Get<GameEvent>("_reset_data_prestige");
@@ -88,7 +91,8 @@ public static class LevelPrestige
             manager._show_prestige_panel = showShop;
             manager._prestige_string = LevelAssets.Get<GameEventString>("_prestige_string");
             manager._prestiged_at_wave = LevelAssets.Get<GameEventString>("_prestiged_at_wave");
-            manager._prestige_attributes = shopAttributes.ToList();
+            // The boss calls are bought in the shop too, and kept the same way.
+            manager._prestige_attributes = shopAttributes.Concat(bossCalls).ToList();
             manager._show_notification = greet;
             manager._current_wave_group = LevelAssets.Get<TierGroupContainer>("current_tier_group");
             manager._prestige_gems_to_gain = gemsToGain;
@@ -104,6 +108,7 @@ public static class LevelPrestige
             menu._prestige_confirm = confirmChannel;
             menu._prestige_manager = manager;
             menu._leaderboard_manager = manager._leaderboard_manager;
+            menu._shared_player_statistic_result = LevelAssets.Find<SharedPlayerStatisticResult>("_player_statistics");
             menu._curr_selected_container = world;
             menu._current_earnings_rate = LevelAssets.Get<SharedFloat>("_current_earnings_rate");
             menu._shared_run_stat_sheet = sheet;
@@ -113,6 +118,7 @@ public static class LevelPrestige
 
             var shop = PrestigeShopView.Build(canvas.Transform, out var gemsOwned, out var shopCloseButton);
             shop._idle_attributes = shopAttributes.ToList();
+            shop._call_boss_attributes = bossCalls.ToList();
             shop._update_towers = LevelAssets.Get<GameEvent>("_update_towers");
 
             var confirm = PrestigeConfirmView.Build(canvas.Transform);

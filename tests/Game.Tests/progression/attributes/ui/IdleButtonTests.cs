@@ -84,6 +84,9 @@ public class IdleButtonTests
     [InlineData(1234f, 10f, 0f, "1,234", "+10", "")]
     [InlineData(10f, 0.4f, 25f, "12.50", "+0.50", " +25.0%")]
     [InlineData(40f, 0f, 0f, "40", "0", "")]
+    [InlineData(0f, 1f, 0f, "0", "+1", "")]
+    [InlineData(0f, 5f, 0f, "0", "+5", "")]
+    [InlineData(2f, 1f, 25f, "2.50", "+1.25", " +25.0%")]
     public void Values_differences_and_the_buff_bonus_are_written_by_size(float value, float step, float buff, string current, string diff, string bonus)
     {
         var a = TowerFixtures.Attribute("damage", value, step, 3);

@@ -264,4 +264,87 @@ public class LevelPrestigeTests
             Assert.Empty(restarted.Log.Errors);
         }
     }
+
+    static void OpenShop(LevelFixture level)
+    {
+        OpenMenu(level);
+        SceneObject.Find("Shop Button")!.GetComponent<Button>()!.Press();
+        level.Step();
+    }
+
+    [Fact]
+    public void The_shop_s_boss_call_button_walks_the_tiers_and_the_battle_screen_offers_the_call_it_bought()
+    {
+        using var level = new LevelFixture(Directory.CreateTempSubdirectory("mazeguard-prestige").FullName);
+        var calls = AssetDatabase.Get<Generic.IdleAttributeList>(LevelPrestige.BossCallUpgrades).list;
+        var callBoss = SceneObject.FindObjectOfType<CallBossButton>()!;
+        Gems.Add(1000, true);
+        OpenShop(level);
+        var button = (IdleButton)Shop._call_boss_button!;
+        Assert.Equal("boss_call_tier_1", button._idle_attribute!.key);
+        Assert.False(callBoss._canvas_group_controller!.is_active);
+
+        button._button!.Press();
+        level.Step(2);
+
+        Assert.Equal(1000 - calls[0].tier_attributes[0].cost.base_value, Gems.Value);
+        Assert.Equal("boss_call_tier_2", button._idle_attribute!.key);
+        Shop._canvas_group_controller!.SetActive(false, false, false);
+        level.Step(30);
+        Assert.True(callBoss._canvas_group_controller.is_active, "the tier 1 boss call was bought but the battle screen does not offer it");
+        Assert.Empty(level.Log.Errors);
+    }
+
+    [Fact]
+    public void The_boss_call_button_shows_the_last_upgrade_once_every_tier_is_bought_and_the_purchases_outlast_a_restart()
+    {
+        var data = Directory.CreateTempSubdirectory("mazeguard-prestige").FullName;
+        using (var level = new LevelFixture(data))
+        {
+            Gems.Add(10_000, true);
+            OpenShop(level);
+            var button = (IdleButton)Shop._call_boss_button!;
+            for (int i = 0; i < 4; i++) button._button!.Press();
+            Assert.Equal("boss_call_tier_4", button._idle_attribute!.key);
+            Assert.False(button._idle_attribute.LevelsRemaining());
+            level.Quit();
+        }
+        using (var restarted = new LevelFixture(data))
+        {
+            var calls = AssetDatabase.Get<Generic.IdleAttributeList>(LevelPrestige.BossCallUpgrades).list;
+            Assert.All(calls, a => Assert.Equal(1, a.curr_tier_curr_level));
+            Assert.Empty(restarted.Log.Errors);
+        }
+    }
+
+    [Fact]
+    public void A_prestige_upgrade_that_buffs_a_tower_stat_reaches_the_towers_already_standing()
+    {
+        using var level = new LevelFixture(Directory.CreateTempSubdirectory("mazeguard-prestige").FullName);
+        BuildATower(level);
+        var tower = SceneObject.FindObjectOfType<Tower.Controller>()!;
+        var data = tower.GetTowerData()!;
+        // Designer data may buff a tower stat with a prestige attribute; the gold bonus stands in for one here.
+        data.damage_ia!.buff_attribute = AssetDatabase.Get<Generic.IdleAttribute>("prestige_gold_bonus");
+        float before = tower.stats!.damage!.current_value;
+        Gems.Add(100, true);
+        OpenShop(level);
+
+        ((IdleButton)Shop._idle_buttons[0])._button!.Press();
+
+        Assert.Equal(before * 1.05f, tower.stats.damage.current_value, 3);
+    }
+
+    [Fact]
+    public void The_menu_s_high_score_line_follows_the_statistics_the_backend_delivers_while_it_is_open()
+    {
+        using var level = new LevelFixture(Directory.CreateTempSubdirectory("mazeguard-prestige").FullName);
+        OpenMenu(level);
+        Assert.Equal("High Score: " + PrestigeMenuPanel.NoValue, Menu._high_score_text!.Value);
+
+        AssetDatabase.Get<Generic.SharedPlayerStatisticResult>("_player_statistics").Value =
+            new[] { new PlayerStatisticValue("world_1_score", 2_999_900, 1) };
+
+        Assert.Equal("High Score: " + LeaderboardManager.FormatScore(2_999_900), Menu._high_score_text.Value);
+    }
 }

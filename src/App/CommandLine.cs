@@ -2,14 +2,14 @@ using System.Globalization;
 
 namespace Mazeguard.App;
 
-/// <summary>The executable's flags: --data-dir DIR, --frames N, --screenshot FILE, --headless, --backend-url URL.</summary>
+/// <summary>The executable's flags: --data-dir DIR, --frames N, --screenshot FILE, --headless, --backend-url URL, --icons FOLDER.</summary>
 public static class CommandLine
 {
-    public const string Usage = "usage: Mazeguard [--data-dir DIR] [--frames N] [--screenshot FILE] [--headless] [--backend-url URL]";
+    public const string Usage = "usage: Mazeguard [--data-dir DIR] [--frames N] [--screenshot FILE] [--headless] [--backend-url URL] [--icons FOLDER]";
 
     public static bool TryParse(string[] args, out AppOptions options, out string problem)
     {
-        string? dataDir = null, screenshot = null;
+        string? dataDir = null, screenshot = null, icons = null;
         int? frames = null;
         bool headless = false;
         Uri? backend = null;
@@ -42,6 +42,10 @@ public static class CommandLine
                     screenshot = Value();
                     if (string.IsNullOrWhiteSpace(screenshot)) { problem = "--screenshot needs a file name"; return false; }
                     break;
+                case "--icons":
+                    icons = Value();
+                    if (string.IsNullOrWhiteSpace(icons)) { problem = "--icons needs the folder the icons go to"; return false; }
+                    break;
                 case "--headless":
                     headless = true;
                     break;
@@ -54,7 +58,8 @@ public static class CommandLine
                     return false;
             }
         }
-        options = new AppOptions(dataDir, frames, screenshot, headless, backend);
+        if (icons != null && headless) { problem = "--icons draws in a window; it cannot run with --headless"; return false; }
+        options = new AppOptions(dataDir, frames, screenshot, headless, backend, icons);
         return true;
     }
 

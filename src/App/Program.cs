@@ -39,6 +39,8 @@ public static class Program
         Task<BackendServer?>? embedded = null;
         try
         {
+            if (options.IconsDirectory != null)
+                return DesktopHost.Run(new Tools.IconsGame(options.IconsDirectory), new DesktopOptions { Frames = options.Frames, ContentDirectory = AppFiles.ContentDirectory });
             Log.Info("[App] Mazeguard starting");
             MazeguardGame game;
             if (options.BackendUrl is { } backendUrl)

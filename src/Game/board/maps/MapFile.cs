@@ -21,6 +21,12 @@ public static class MapFile
     /// <summary>The file's content: the JSON text scrambled.</summary>
     public static string ToText(MapSeedData record) => EncryptorDecryptor.EncryptDecrypt(ToJson(record));
 
+    /// <summary>Writes a record's JSON text to a map file, scrambled, all at once (the editor's saves).</summary>
+    public static void Write(string path, string json) => Loader.Save(path, EncryptorDecryptor.EncryptDecrypt(json), false, false);
+
+    /// <summary>The record of the map file at a path, or null when there is none or it cannot be used.</summary>
+    public static MapSeedData? Read(string path) => File.Exists(path) ? FromText(File.ReadAllText(path), path) : null;
+
     /// <summary>
     /// The record in a file's (scrambled) text, or null when the text does not parse or the record
     /// is unfit to generate from (on <paramref name="board"/>, its first stage's grid, when given);

@@ -322,6 +322,26 @@ def icon_armor(x, y):
     return None
 
 
+def icon_cross(x, y):
+    # a red cross: the mark of a failed condition
+    if seg_dist(x, y, 16, 16, 48, 48) < 5 or seg_dist(x, y, 48, 16, 16, 48) < 5:
+        return (0.92, 0.3, 0.3, 1)
+    return None
+
+
+def icon_pointer(x, y):
+    # a wedge pointing up, drawn away from the centre so it circles a round marker
+    return WHITE if in_polygon(x, y, [(32, 2), (42, 14), (22, 14)]) else None
+
+
+def icon_globe(x, y):
+    d = math.hypot(x - 32, y - 32)
+    if d > 26:
+        return None
+    land = math.hypot(x - 24, y - 24) < 9 or math.hypot(x - 40, y - 40) < 8 or (abs(y - 30) < 3 and 30 < x < 50)
+    return (0.35, 0.75, 0.35, 1) if land else (0.3, 0.55, 0.95, 1)
+
+
 SPRITES = [
     ("ui_panel", 48, panel), ("ui_button", 48, button), ("ui_field", 32, field), ("ui_knob", 64, knob),
     ("ui_toggle_off", 48, toggle_face((0.25, 0.47, 0.85, 1), (0.17, 0.33, 0.6, 1))),
@@ -333,6 +353,7 @@ SPRITES = [
     ("icon_lives", 64, icon_lives), ("icon_tower", 64, icon_tower), ("icon_speed", 64, icon_speed),
     ("icon_pause", 64, icon_pause), ("icon_play", 64, icon_play), ("icon_star", 64, icon_star), ("icon_trophy", 64, icon_trophy),
     ("icon_enemy", 64, icon_enemy), ("icon_armor", 64, icon_armor),
+    ("icon_cross", 64, icon_cross), ("icon_pointer", 64, icon_pointer), ("icon_globe", 64, icon_globe),
 ] + [("icon_ability_" + kind, 64, icon_ability(kind))
      for kind in ("meteor", "firestorm", "shatter", "frost", "glacier", "warp", "lock", "plus", "cancel")]
 

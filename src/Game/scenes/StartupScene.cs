@@ -46,6 +46,9 @@ public static class StartupScene
             loader.Load();
         });
         listener.Add(Asset<GameEvent>("_load_data_assets"), loader.Load);
+        // The world selection: a chosen world, or the restart of the current one.
+        GameEventDataListener.CreateComponent(app, Asset<GameEventData>("_go_to_world"), worlds.GoToWorld);
+        listener.Add(Asset<GameEvent>("_reset_current_world"), worlds.ResetCurrentWorld);
         listener.Add(Asset<GameEvent>("_save_notification"), () =>
         {
             loader.Save();
@@ -95,6 +98,7 @@ public static class StartupScene
     {
         var worlds = app.AddComponent<World.WorldManager>();
         worlds._world_groups = Asset<World.Worlds>("worlds_main");
+        worlds._world_group_list = Asset<World.WorldsList>("world_groups_shown").list.ToList();
         worlds._save_notification = Asset<GameEvent>("_save_notification");
         worlds._load_data_assets = Asset<GameEvent>("_load_data_assets");
         worlds._world_changed = Asset<GameEvent>("_world_changed");

@@ -10,6 +10,7 @@ public class WorldData : DataAsset
     public string key = "";
     public string analytics_key = "";
     public string display_name = "";
+    public Achievements.Achievement? unlock_achievement;
     public bool restartable;
     public Sprite? icon;
     /// <summary>Set by the unlock manager while the game runs; the asset never keeps it.</summary>
@@ -21,6 +22,8 @@ public class WorldData : DataAsset
     [JsonIgnore] public string title => display_name + " - " + (gameplay_data?.display_name ?? "");
     [JsonIgnore] public string map_name => scene_data?.display_name ?? "";
     [JsonIgnore] public string description => gameplay_data?.description ?? "";
+    [JsonIgnore] public string conditions => gameplay_data?.world_conditions?.GetString() ?? "";
+    [JsonIgnore] public string scores => gameplay_data?.world_scores?.GetString() ?? "";
 
     /// <summary>The key of the world's own data set, stored as "curr_user_data_world".</summary>
     [JsonIgnore] public string data_set_key => world_save_data?.data?.key ?? "";

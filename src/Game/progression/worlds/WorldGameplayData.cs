@@ -20,6 +20,9 @@ public class WorldGameplayData : DataAsset
     public int tier_prestige_requirement = 1;
     public int wave_prestige_requirement;
     public int num_free_towers;
+    public WorldConditions? world_conditions;
+    public WorldScores? world_scores;
+    public List<WorldReward> world_completion_rewards = new();
     public bool use_persistent_towers_unlocked;
     public int ability_tier_offset;
     public List<Achievements.AchievementGatedIdleAttribute> achievement_gated_idle_attributes = new();

@@ -11,6 +11,8 @@ namespace Mazeguard.World;
 public class WorldManager : Component
 {
     public Worlds? _world_groups;
+    /// <summary>Every group the selection panel shows; the stored world is searched in all of them (the single group above when empty).</summary>
+    public List<Worlds> _world_group_list = new();
     public GameEvent? _save_notification;
     public GameEvent? _load_data_assets;
     public GameEvent? _world_changed;
@@ -22,11 +24,20 @@ public class WorldManager : Component
     public Wave.TierGroupContainer? _wave_group_container;
     public ISceneGroupLoader? _scene_loader;
 
-    /// <summary>Start-up and the reload after a prestige: the data set is already in place.</summary>
-    public void LoadCurrentWorld() => GoToWorld(GetCurrWorld(), false, false);
+    /// <summary>
+    /// Start-up and the reload after a prestige: the data set is already in place. When the stored
+    /// world is not found, the data set in place may be another world's, so the fallback world's own
+    /// data set is loaded as well.
+    /// </summary>
+    public void LoadCurrentWorld()
+    {
+        var world = GetCurrWorld(out bool found);
+        if (found) GoToWorld(world, false, false);
+        else GoToWorld(world, false, false, load_data: true);
+    }
 
     /// <summary>Restart: the world's data set goes back to its defaults without saving it first.</summary>
-    public void ResetCurrentWorld() => GoToWorld(GetCurrWorld(), false, true);
+    public void ResetCurrentWorld() => GoToWorld(GetCurrWorld(out _), false, true);
 
     /// <summary>Channel form for the selection panel; a payload that is not a world is ignored.</summary>
     public void GoToWorld(object? world_data)
@@ -34,7 +45,9 @@ public class WorldManager : Component
         if (world_data is WorldData world) GoToWorld(world, true, false);
     }
 
-    public void GoToWorld(WorldData world, bool update_save_data, bool reset_data)
+    public void GoToWorld(WorldData world, bool update_save_data, bool reset_data) => GoToWorld(world, update_save_data, reset_data, false);
+
+    void GoToWorld(WorldData world, bool update_save_data, bool reset_data, bool load_data)
     {
         Log.Info(string.Format("[{0}] Loading {1} usd:{2} rd:{3}", Name, world.key, update_save_data, reset_data));
         if (update_save_data)
@@ -54,7 +67,7 @@ public class WorldManager : Component
         if (_world_to_load != null) _world_to_load.world = world;
         if (_wave_group_container != null) _wave_group_container.value = world.gameplay_data?.wave_tier_group;
 
-        if (update_save_data || reset_data)
+        if (update_save_data || reset_data || load_data)
         {
             _user_data_manager?.LoadUserDataWorld(reset_data);
             _load_data_assets?.Raise(Name, true);
@@ -64,13 +77,16 @@ public class WorldManager : Component
     }
 
     /// <summary>The world named by the stored "curr_world", else the group's first world.</summary>
-    public WorldData GetCurrWorld()
+    public WorldData GetCurrWorld() => GetCurrWorld(out _);
+
+    WorldData GetCurrWorld(out bool found)
     {
-        var groups = _world_groups ?? throw new InvalidOperationException($"[{Name}] has no world group");
         string stored = _data_persistent?.data?.strings.Get("curr_world", "") ?? "";
-        var world = groups.GetWorld(stored);
+        var world = WorldGroups.Find(_world_group_list, _world_groups, stored);
+        found = world != null;
         if (world != null) return world;
         Log.Warning(string.Format("[{0}] CurrWorld not found in list world_groups {1} {2}", Name, stored, true));
-        return groups.list[0];
+        var fallback = _world_groups ?? _world_group_list.FirstOrDefault() ?? throw new InvalidOperationException($"[{Name}] has no world group");
+        return fallback.list[0];
     }
 }

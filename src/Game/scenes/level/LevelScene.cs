@@ -26,6 +26,8 @@ public static class LevelScene
         var board = LevelBoard.Build(level);
         var stages = board.SceneObject.GetComponent<MapSequenceManager>()!;
         LevelScenery.Build(level, stages);
+        // Before the waves, which say at once when the world is already over.
+        LevelWorlds.BuildConditions(level);
         var waves = LevelWaves.Build(level, stages);
 
         var limits = LevelCameraRig.Build(camera, LevelBoard.ContainerName);
@@ -59,6 +61,8 @@ public static class LevelScene
         LevelAchievements.Build(level);
         LevelEvolution.Build(level, hud, prestige.RunStats);
         LevelBestiary.Build(level, input);
+        // After the achievements, whose set-up drops earlier subscribers (the unlocks').
+        LevelWorlds.Build(level, camera, prestige.OpenButton);
     }
 
     static Camera BuildCamera()

@@ -19,8 +19,11 @@ public class TimePanel : Component
     protected override void Start()
     {
         if (_time_data != null) _time_data.OnTimeChanged += UpdateText;
-        // World rules hold no time conditions or time scores yet, so the clock stays hidden.
-        ApplyWorldTimeRules(Array.Empty<int>(), false);
+        var rules = _world_container?.world?.gameplay_data;
+        var limits = rules?.world_conditions?.conditions.OfType<WorldConditionTime>().Select(c => c.max_value).ToList() ?? new List<int>();
+        bool timeScore = rules?.world_scores?.scores.OfType<WorldScoreTime>().Any() ?? false;
+        ApplyWorldTimeRules(limits, timeScore);
+        UpdateText();
     }
 
     protected override void OnDestroy()
@@ -46,11 +49,5 @@ public class TimePanel : Component
         _time_text.Value = Format(is_countdown ? max_value - clock : clock);
     }
 
-    /// <summary>"01:02:05", or "1d 01:00" from a whole day on; past a countdown's limit without a sign.</summary>
-    public static string Format(double seconds)
-    {
-        var span = TimeSpan.FromSeconds(seconds).Duration();
-        if (span.Days == 0) return string.Format(CultureInfo.InvariantCulture, @"{0:hh\:mm\:ss}", span);
-        return string.Format(CultureInfo.InvariantCulture, @"{0}d {1:hh\:mm}", span.Days, span);
-    }
+    public static string Format(double seconds) => ElapsedTime.Format(seconds);
 }

@@ -155,4 +155,37 @@ public class WorldManagerTests : IDisposable
         Assert.Equal("", world.map_name);
         Assert.Equal("", world.description);
     }
+
+    [Fact]
+    public void The_fallback_world_also_loads_its_own_data_set_in_place_of_the_one_start_up_loaded()
+    {
+        // Start-up loaded world 2's data set, but the stored world names no world of the list.
+        Stored["curr_user_data_world"] = "world_2";
+        _data.Manager.LoadUserDataWorld(false);
+        CurrentProgress["current_wave"] = 17;
+        Assert.Equal("world_2", _data.CurrentWorld.data.key);
+        Stored["curr_world"] = "world_9";
+
+        _manager.LoadCurrentWorld();
+
+        Assert.Same(_north, _current.world);
+        Assert.Equal("world_1", _data.CurrentWorld.data.key);
+        Assert.Equal(0, CurrentProgress.GetValueOrDefault("current_wave"));
+        Assert.Equal(new[] { "about_to_change", "load_data_assets", "changed" }, _record.Raises);
+    }
+
+    [Fact]
+    public void The_stored_world_is_found_in_any_group_the_selection_shows()
+    {
+        var east = MakeWorld("world_3", 2);
+        _manager._world_group_list = new() { new World.Worlds { name = "first", list = { _north } }, new World.Worlds { name = "second", list = { _south, east } } };
+        Stored["curr_world"] = "world_3";
+        using var log = Log.Capture();
+
+        _manager.LoadCurrentWorld();
+
+        Assert.Same(east, _current.world);
+        Assert.Empty(log.Warnings);
+        Assert.DoesNotContain("load_data_assets", _record.Raises);
+    }
 }

@@ -79,8 +79,10 @@ public static class WorldSelectionView
 
         var overlay = UIFactory.Panel(rt, "Locked", new Color(0, 0, 0, 0.55f));
         overlay.RectTransform.Stretch();
-        var lockText = UIFactory.Label(overlay.RectTransform, "Locked", 22, theme.MutedTextColor, TextAnchor.LowerRight, "Locked Text");
-        lockText.RectTransform.Stretch(12, 18, 40, 12);
+        // A plate over the play button: a locked card says so instead of showing a dim "Play".
+        var plate = UIFactory.Panel(overlay.RectTransform, "Lock Plate", theme.ListColor.WithAlpha(1));
+        plate.RectTransform.Set(new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-12, 12), new Vector2(170, 48));
+        UIFactory.Label(plate.RectTransform, "Locked", 22, theme.MutedTextColor, TextAnchor.MiddleCenter, "Locked Text").RectTransform.Stretch();
         button._locked_overlay = overlay.SceneObject;
         // The unlock hint stays readable above the lock.
         button._progress_label.Transform.SetAsLastSibling();

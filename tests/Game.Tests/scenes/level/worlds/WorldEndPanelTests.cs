@@ -104,7 +104,7 @@ public class WorldEndPanelTests : IDisposable
         Assert.True(end.End._condition_score_section!.ActiveSelf);
 
         // The results came with the end panel: two marks, the score line, totals and the clipboard text.
-        Assert.Equal("Results: Meadow \nConditions\nComplete all waves - Success\nTake three hours - Success\n\nScores\n\nWaves (49) - 10000\nTotal Score - 10000\nCurrent High Score - 10000",
+        Assert.Equal("Results: Meadow \nConditions\nComplete all waves - Success\nTake three hours - Fail\n\nScores\n\nWaves (49) - 10000\nTotal Score - 10000\nCurrent High Score - 10000",
             end.Results._clipboard);
         Assert.Equal(10000, _persistent.data.ints.Value["score_meadow"]);
         end.Results._button_clipboard!.Press();

@@ -107,6 +107,8 @@ public class WorldEndPanelTests : IDisposable
         Assert.Equal("Results: Meadow \nConditions\nComplete all waves - Success\nTake three hours - Fail\n\nScores\n\nWaves (49) - 10000\nTotal Score - 10000\nCurrent High Score - 10000",
             end.Results._clipboard);
         Assert.Equal(10000, _persistent.data.ints.Value["score_meadow"]);
+        end.Menu.SetActive(true);
+        Application.StepSeconds(0.5f, Frame);
         end.Results._button_clipboard!.Press();
         Assert.Equal(end.Results._clipboard, Clipboard.Service.GetText());
     }

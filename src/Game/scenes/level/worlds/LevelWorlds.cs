@@ -88,6 +88,7 @@ public static class LevelWorlds
             end.End._prestige_time = LevelAssets.Get<TimeData>("run_clock");
             end.End._world_time = LevelAssets.Get<TimeData>("world_clock");
             end.End._leaderboard_interaction = LevelAssets.Get<GameEventString>("_leaderboard_interaction");
+            end.End._world_stats_panel!._current_run_stat_sheet = LevelAssets.Get<SharedRunStatSheet>("shared_run_stat_sheet");
             end.Results._data_persistent = persistent;
             end.Results._world_container = World;
             end.Results._world_score = LevelAssets.Get<GameEventString>("_world_score");

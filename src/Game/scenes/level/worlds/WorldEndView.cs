@@ -55,7 +55,7 @@ public static class WorldEndView
         endFading._fade_duration = 0;
         var end = left.SceneObject.AddComponent<WorldEndPanel>();
         end._canvas_group_controller = endFading;
-        PrestigeViews.Title(left, "World Complete");
+        PrestigeViews.Title(left, "World Over");
         end._world_text = PrestigeViews.Line(left, "World Name", 26);
         end._tier_text = PrestigeViews.Line(left, "Tier Reached", 22);
         end._time_text = PrestigeViews.Line(left, "Time", 22);
@@ -92,6 +92,10 @@ public static class WorldEndView
         PrestigeViews.Title(right, "Results");
         var conditions = ShellViews.Column(right, "Conditions", 2, new RectOffset());
         ShellViews.Sized(conditions, preferredHeight: Line * 3);
+        // Shown only for a world with scores; a world without them still shows its completion line below.
+        var scoreHeading = PrestigeViews.Line(right, "Scores Heading", 22);
+        scoreHeading.Value = "Score";
+        scoreHeading.Color = UITheme.Current.MutedTextColor;
         var scoreSection = ShellViews.Column(right, "Scores", 2, new RectOffset());
         ShellViews.Sized(scoreSection, preferredHeight: Line * 8).FlexibleHeight = 1;
         results._conditions_transform = conditions;
@@ -105,7 +109,7 @@ public static class WorldEndView
         var copyRow = PrestigeViews.ButtonRow(right, "Copy");
         results._button_clipboard = PrestigeViews.Button(copyRow, "Copy Results", "Copy Button", 180);
         end._world_conditions_panel = resultsFading;
-        end._condition_score_section = scoreSection.SceneObject;
+        end._condition_score_section = scoreHeading.SceneObject;
         end._copy_score_section = copyRow.SceneObject;
 
         return new Parts { Backdrop = backdrop, Over = over, Menu = menu, End = end, Results = results, Prestige = prestige, Restart = restart, Worlds = worlds, Close = close };

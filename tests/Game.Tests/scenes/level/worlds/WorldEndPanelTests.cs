@@ -134,6 +134,9 @@ public class WorldEndPanelTests : IDisposable
         Assert.False(end.End._condition_score_section!.ActiveSelf);
         Assert.False(end.End._copy_score_section!.ActiveSelf);
         Assert.EndsWith("\n\nScores\n\nCompletion - 100%", end.Results._clipboard);
+        var shown = Enumerable.Range(0, end.Results._score_transform!.ChildCount).Select(i => end.Results._score_transform.GetChild(i).SceneObject).Where(o => o.ActiveSelf).ToList();
+        Assert.Equal("Completion", Assert.Single(shown).GetComponent<WorldConditionKeyValuePanel>()!._key_text!.Value);
+        Assert.True(end.Results._score_transform.SceneObject.ActiveInHierarchy);
         Assert.Equal(1, _persistent.data.ints.Value["score_meadow"]);
     }
 

@@ -3,6 +3,7 @@ using Mazeguard.Game.Tests.Support;
 using Mazeguard.UI;
 using Mazeguard.Utilities;
 using Mazeguard.World;
+using Xunit.Abstractions;
 
 namespace Mazeguard.Game.Tests.Level.Worlds;
 
@@ -15,6 +16,10 @@ namespace Mazeguard.Game.Tests.Level.Worlds;
 public class WorldPlaythroughTests
 {
     const int MinutesAllowed = 90;
+    const int WindowFrames = 150;
+    readonly ITestOutputHelper _out;
+
+    public WorldPlaythroughTests(ITestOutputHelper output) => _out = output;
 
     static WorldContainer Current => AssetDatabase.Get<WorldContainer>("current_world");
     static double Gems => AssetDatabase.Get<Currency>("gems").Value;
@@ -22,7 +27,7 @@ public class WorldPlaythroughTests
     static bool EndScreenOpen => SceneObject.FindObjectOfType<LevelEndMenu>()!._canvas_group_controller!.is_active;
 
     [Fact]
-    public void The_first_world_is_played_to_its_end_pays_once_unlocks_the_second_and_the_player_goes_on_to_it()
+    public async Task The_first_world_is_played_to_its_end_pays_once_unlocks_the_second_and_the_player_goes_on_to_it()
     {
         string folder;
         double gems, premium;
@@ -62,6 +67,8 @@ public class WorldPlaythroughTests
             level.Quit();
         }
 
+        await ShowTheEndInTheWindow(folder);
+
         using var again = new LevelFixture(folder);
         Assert.Empty(again.Log.Errors);
         again.StepSeconds(1);
@@ -87,5 +94,26 @@ public class WorldPlaythroughTests
         again.Loop.SendNextWaveImmediately();
         again.StepSeconds(30);
         Assert.Empty(again.Log.Errors);
+    }
+
+    /// <summary>The finished world in the real window, on a copy of the save folder: the end screen is drawn and nothing fails.</summary>
+    async Task ShowTheEndInTheWindow(string folder)
+    {
+        var window = Directory.CreateTempSubdirectory("mazeguard-world-end").FullName;
+        foreach (var file in Directory.GetFiles(folder, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(window, Path.GetRelativePath(folder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        var shot = Path.Combine(window, "world_end.png");
+        var run = await AppProcess.Run(new[] { "--data-dir", window, "--frames", WindowFrames.ToString(), "--screenshot", shot }, TimeSpan.FromSeconds(150), underXvfb: true);
+        _out.WriteLine("world end screenshot: " + shot);
+        Assert.True(run.ExitCode == 0, $"the App exited with {run.ExitCode}\n{run.Stdout}\n{run.Stderr}");
+        var log = File.ReadAllLines(Path.Combine(window, "mazeguard.log"));
+        Assert.Contains(log, l => l.Contains("HandleGameOver"));
+        Assert.DoesNotContain(log, l => l.Contains(" ERROR "));
+        var image = Smoke.PngImage.Read(shot);
+        Assert.True(image.Pixels.Distinct().Count() >= 16, "the screenshot is nearly blank");
     }
 }

@@ -15,6 +15,11 @@ public class TutorialWindow : Component
     public Text? _text;
     public CanvasGroup? _canvas_group;
     public BounceImage _bounce_image = new();
+    /// <summary>
+    /// Scales the anchored positions the steps ask for. The steps' places (0, 500) at the top and
+    /// (0, -750) at the bottom are laid out for a tall screen; a wide battle screen brings them in.
+    /// </summary>
+    public Vector2 _placement_scale = Vector2.One;
 
     public Vector2 offset => (_rect_transform?.SizeDelta ?? Vector2.Zero) / 2;
 
@@ -31,7 +36,7 @@ public class TutorialWindow : Component
 
     public void UpdateAnchoredPosition(float x, float y, float z)
     {
-        if (_rect_transform != null) _rect_transform.AnchoredPosition = new Vector2(x, y);
+        if (_rect_transform != null) _rect_transform.AnchoredPosition = new Vector2(x, y) * _placement_scale;
     }
 
     public void UpdateSize(float x, float y)

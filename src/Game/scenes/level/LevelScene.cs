@@ -63,6 +63,7 @@ public static class LevelScene
         LevelBestiary.Build(level, input);
         // After the achievements, whose set-up drops earlier subscribers (the unlocks').
         LevelWorlds.Build(level, camera, prestige.OpenButton);
+        LevelTutorial.Build(level, hud, towers.Tiles);
     }
 
     static Camera BuildCamera()

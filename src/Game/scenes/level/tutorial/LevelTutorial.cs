@@ -1,0 +1,115 @@
+using System.Numerics;
+using Mazeguard.Engine;
+using Mazeguard.Engine.UI;
+using Mazeguard.UI;
+using Mazeguard.Utilities;
+using Mazeguard.Utilities.Tutorial;
+
+namespace Mazeguard.Scenes;
+
+/// <summary>
+/// The tutorial in the level: the manager with its window, button and dimmed background on a canvas
+/// of its own above the battle screen, the tile-selection restriction while a step highlights a
+/// tile, the map in play for steps tied to a map, and the arrow pointing at the next-wave button.
+/// The manager starts after the run state is loaded, so its steps read this run's saved flags.
+/// </summary>
+public static class LevelTutorial
+{
+    public const string CanvasName = "Tutorial Canvas";
+    public const string SetsAsset = "world_1_tutorial";
+    public const string CallWaveStep = "tutorial_call_wave";
+    // Above the achievements, below the shell's alerts.
+    const int SortOrder = 24;
+    const float WindowAlpha = 0.96f;
+
+    public sealed class Parts
+    {
+        public required TutorialManager Manager;
+        public required TutorialWindow Window;
+        public required Button Button;
+        public required SceneObject Background;
+        public required TutorialArrowView Arrow;
+    }
+
+    public static Parts Build(SceneObject level, LevelHudViews hud, Player.Input.TileManager tiles)
+    {
+        var canvas = UIFactory.Canvas(CanvasName, sortOrder: SortOrder);
+        var theme = UITheme.Current;
+        TutorialManager manager;
+        TutorialWindow window;
+        Button button;
+        Image background;
+        using (SceneObject.BuildScope())
+        {
+            var panel = UIFactory.Create("Tutorial", canvas.Transform);
+            panel.Stretch();
+            panel.SceneObject.AddComponent<CanvasGroup>();
+            background = UIFactory.Panel(panel, "Dimmed Background", new Color(0, 0, 0, 0.55f));
+            background.RectTransform.Stretch();
+            manager = panel.SceneObject.AddComponent<TutorialManager>();
+            window = BuildWindow(panel, theme, out button);
+            manager.tutorialWindow = window;
+            manager._close_button = button;
+            manager._background_panel = background.SceneObject;
+            manager._tutorial_state_sets = LevelAssets.Find<States>(SetsAsset) is { } sets ? new List<States> { sets } : new();
+            manager._data_persistent = LevelAssets.Get<User.Data.UserDataPersistentContainer>("persistent_data");
+            manager._data_world = LevelAssets.Get<User.Data.UserDataWorldContainer>("current_world_data");
+            manager._grid = LevelAssets.Get<GridMap.Container>(LevelBoard.ContainerName);
+            manager._toggle_restricted_input = LevelAssets.Get<GameEvent>("_toggle_restricted_input");
+            manager._tutorial_states_updated = LevelAssets.Get<GameEvent>("_tutorial_states_updated");
+        }
+        GameEventListener.CreateComponent(level, manager._toggle_restricted_input, tiles.SetExclusiveSelectionLayerActive);
+        GameEventDataListener.CreateComponent(manager.SceneObject, LevelAssets.Get<GameEventData>("_set_map_seed_data"), manager.SetCurrentMap);
+
+        var arrow = BuildArrow(canvas.Transform);
+        GameEventDataListener.CreateComponent(arrow.SceneObject, LevelAssets.Get<GameEventData>("_show_tutorial_arrow"), arrow.Show);
+        GameEventListener.CreateComponent(arrow.SceneObject, LevelAssets.Get<GameEvent>("_dismiss_tutorial_arrow"), _ => arrow.Dismiss());
+        if (LevelAssets.Find<State>(CallWaveStep) is { } callWave)
+        {
+            using (SceneObject.BuildScope())
+            {
+                var target = hud.NextWave.SceneObject.AddComponent<ArrowTarget>();
+                target._state_to_trigger_on = callWave;
+                target._offset_from_center = new Vector3(0, 110, 0);
+                target._arrow_rotation = Vector3.Zero;
+                target._show_arrow = LevelAssets.Get<GameEventData>("_show_tutorial_arrow");
+                target._dismiss_arrow = LevelAssets.Get<GameEvent>("_dismiss_tutorial_arrow");
+            }
+        }
+        return new Parts { Manager = manager, Window = window, Button = button, Background = background.SceneObject, Arrow = arrow };
+    }
+
+    static TutorialWindow BuildWindow(RectTransform panel, UITheme theme, out Button button)
+    {
+        var frame = UIFactory.Panel(panel, "Tutorial Window", theme.PanelColor.WithAlpha(WindowAlpha));
+        frame.RectTransform.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(500, 300));
+        var window = frame.SceneObject.AddComponent<TutorialWindow>();
+        window._rect_transform = frame.RectTransform;
+        window._canvas_group = frame.SceneObject.AddComponent<CanvasGroup>();
+        // The steps' places are laid out for a tall screen; the battle screen is wide.
+        window._placement_scale = new Vector2(1, 0.36f);
+        var text = UIFactory.Label(frame.RectTransform, "", theme.FontSize * 1.1f, alignment: TextAnchor.MiddleCenter, name: "Tutorial Text");
+        text.RectTransform.Stretch(24, 64, 24, 20);
+        text.RaycastTarget = false;
+        window._text = text;
+        button = UIFactory.Button(frame.RectTransform, "Got it", null, "Tutorial Button");
+        button.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(160, 44));
+        var arrow = UIFactory.Image(frame.RectTransform, "Window Arrow", UITheme.Sprite("ui_arrow_down"));
+        arrow.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(48, 48));
+        arrow.RaycastTarget = false;
+        window._arrow = arrow.SceneObject;
+        return window;
+    }
+
+    static TutorialArrowView BuildArrow(Transform canvas)
+    {
+        var holder = UIFactory.Create("Tutorial Arrow", canvas);
+        var view = holder.SceneObject.AddComponent<TutorialArrowView>();
+        var image = UIFactory.Image(holder, "Arrow", UITheme.Sprite("ui_arrow_down"), new Color(1f, 0.85f, 0.2f, 1));
+        image.RectTransform.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(56, 56));
+        image.RaycastTarget = false;
+        view._arrow = image.RectTransform;
+        image.SceneObject.SetActive(false);
+        return view;
+    }
+}

@@ -20,6 +20,8 @@ public class TutorialWindow : Component
     /// (0, -750) at the bottom are laid out for a tall screen; a wide battle screen brings them in.
     /// </summary>
     public Vector2 _placement_scale = Vector2.One;
+    /// <summary>Scales the sizes the steps ask for, for the same reason.</summary>
+    public Vector2 _size_scale = Vector2.One;
 
     public Vector2 offset => (_rect_transform?.SizeDelta ?? Vector2.Zero) / 2;
 
@@ -41,7 +43,7 @@ public class TutorialWindow : Component
 
     public void UpdateSize(float x, float y)
     {
-        if (_rect_transform != null) _rect_transform.SizeDelta = new Vector2(x, y);
+        if (_rect_transform != null) _rect_transform.SizeDelta = new Vector2(x, y) * _size_scale;
     }
 
     public void UpdatePosition(float x, float y, float z) => Transform.LocalPosition = new Vector3(x, y, z);

@@ -68,9 +68,10 @@ public static class LevelTutorial
         {
             using (SceneObject.BuildScope())
             {
-                var target = hud.NextWave.SceneObject.AddComponent<ArrowTarget>();
+                // On the button itself, whose pivot is its centre (the control's frame grows from its corner).
+                var target = hud.NextWave._main_button!.SceneObject.AddComponent<ArrowTarget>();
                 target._state_to_trigger_on = callWave;
-                target._offset_from_center = new Vector3(0, 110, 0);
+                target._offset_from_center = new Vector3(0, 130, 0);
                 target._arrow_rotation = Vector3.Zero;
                 target._show_arrow = LevelAssets.Get<GameEventData>("_show_tutorial_arrow");
                 target._dismiss_arrow = LevelAssets.Get<GameEvent>("_dismiss_tutorial_arrow");
@@ -87,7 +88,8 @@ public static class LevelTutorial
         window._rect_transform = frame.RectTransform;
         window._canvas_group = frame.SceneObject.AddComponent<CanvasGroup>();
         // The steps' places are laid out for a tall screen; the battle screen is wide.
-        window._placement_scale = new Vector2(1, 0.36f);
+        window._placement_scale = new Vector2(1, 0.44f);
+        window._size_scale = new Vector2(0.85f, 0.65f);
         var text = UIFactory.Label(frame.RectTransform, "", theme.FontSize * 1.1f, alignment: TextAnchor.MiddleCenter, name: "Tutorial Text");
         text.RectTransform.Stretch(24, 64, 24, 20);
         text.RaycastTarget = false;

@@ -15,7 +15,8 @@ sealed class LevelFixture : IDisposable
     public readonly string DataDirectory;
     public readonly LogCapture Log;
 
-    public LevelFixture(string? dataDirectory = null)
+    /// <param name="tutorial">Keep the tutorial of a first start; without it the level plays as for a player past it (its window and dimmed background would take the presses).</param>
+    public LevelFixture(string? dataDirectory = null, bool tutorial = false)
     {
         Application.Reset();
         Engine.Log.WriteToConsole = false;
@@ -28,6 +29,7 @@ sealed class LevelFixture : IDisposable
             Step();
         if (SceneObject.FindObjectOfType<TowerManager>() == null)
             throw new InvalidOperationException("The level scene did not load:\n" + string.Join("\n", Log.Errors));
+        if (!tutorial) SceneObject.FindObjectOfType<Utilities.Tutorial.TutorialManager>()?.SceneObject.SetActive(false);
         Step(5);
     }
 

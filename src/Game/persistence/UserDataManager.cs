@@ -31,6 +31,8 @@ public class UserDataManager : DataAsset
     public UserDataServerSideContainer _server_side_container = null!;
     public GameEventData? _send_cloud_save_data;
     public GameEvent? _server_side_data_refreshed;
+    /// <summary>Set from the server-written record as the backend sent it (the developer console reads it); never from the local file.</summary>
+    public SharedBool? _admin_user_from_backend;
     /// <summary>Raised once the server-written file holds a delivery of server values (payload: the delivery's identity), so the backend can be told.</summary>
     public GameEventData? _server_values_taken;
 
@@ -192,6 +194,7 @@ public class UserDataManager : DataAsset
     {
         delivery = null;
         var record = FindRecord(cloud_save_data, ServerSide.key);
+        if (_admin_user_from_backend != null) _admin_user_from_backend.Value = ServerSide.IsAdminIn(record);
         if (record == null) return false;
         var handed_out = ServerSide.DeliveryIn(record);
         if (handed_out != null && ServerSide.HasTaken(handed_out))

@@ -73,6 +73,26 @@ public class UserDataServerSide : UserDataTemplate
         return true;
     }
 
+    public const string AdminFlag = "admin_user";
+
+    /// <summary>
+    /// Whether a record as the backend sent it marks the account as an administrator: read from the
+    /// record alone, never from the file on this device, which a player can edit.
+    /// </summary>
+    public bool IsAdminIn(Dictionary<string, string>? record)
+    {
+        if (record == null || !record.TryGetValue(MemberName(bools), out var text)) return false;
+        try
+        {
+            var sent = Json.Deserialize<Dictionary<string, bool>>(text);
+            return sent != null && sent.TryGetValue(AdminFlag, out var admin) && admin;
+        }
+        catch (Exception ex) when (ex is Newtonsoft.Json.JsonException or FormatException or InvalidCastException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>The delivery a server record hands out: named, with the download flag set; null otherwise.</summary>
     public string? DeliveryIn(Dictionary<string, string> record)
     {

@@ -58,8 +58,9 @@ public static class LevelScene
         // A boss call bought in the prestige shop is offered on the battle screen once the shop closes.
         prestige.Shop._canvas_group_controller?.OnBeforeHide.Add(hud.CallBoss.UpdateButtonStatus);
         // After the run statistics, whose sheet the achievements' goals watch.
-        LevelAchievements.Build(level);
-        LevelEvolution.Build(level, hud, prestige.RunStats);
+        var achievements = LevelAchievements.Build(level);
+        var evolution = LevelEvolution.Build(level, hud, prestige.RunStats);
+        LevelDevConsole.Build(level, waves.Loop, evolution.Unlock, achievements.Manager);
         LevelBestiary.Build(level, input);
         // After the achievements, whose set-up drops earlier subscribers (the unlocks').
         LevelWorlds.Build(level, camera, prestige.OpenButton);

@@ -190,6 +190,13 @@ def icon_speed(x, y):
     return None
 
 
+def icon_speed_boosted(x, y):
+    for left in (4, 22, 40):
+        if in_polygon(x, y, [(left, 16), (left + 20, 32), (left, 48)]):
+            return WHITE
+    return None
+
+
 def icon_pause(x, y):
     if rounded_box(x, y, 14, 12, 26, 52, 3) <= 0 or rounded_box(x, y, 38, 12, 50, 52, 3) <= 0:
         return WHITE
@@ -351,6 +358,7 @@ SPRITES = [
     ("icon_gem", 64, gem((0.6, 0.95, 1, 1), (0.25, 0.75, 0.95, 1), (0.1, 0.5, 0.75, 1))),
     ("icon_prestige_gem", 64, gem((0.9, 0.7, 1, 1), (0.68, 0.4, 0.95, 1), (0.45, 0.2, 0.7, 1))),
     ("icon_lives", 64, icon_lives), ("icon_tower", 64, icon_tower), ("icon_speed", 64, icon_speed),
+    ("icon_speed_boosted", 64, icon_speed_boosted),
     ("icon_pause", 64, icon_pause), ("icon_play", 64, icon_play), ("icon_star", 64, icon_star), ("icon_trophy", 64, icon_trophy),
     ("icon_enemy", 64, icon_enemy), ("icon_armor", 64, icon_armor),
     ("icon_cross", 64, icon_cross), ("icon_pointer", 64, icon_pointer), ("icon_globe", 64, icon_globe),

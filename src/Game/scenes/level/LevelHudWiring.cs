@@ -83,10 +83,33 @@ public static class LevelHudWiring
         hud.SpeedUp._time_scale = LevelAssets.Get<SharedFloat>("_time_scale");
         hud.SpeedUp._fast_forward_speed = LevelAssets.Get<SharedFloat>("_fast_forward_speed");
         hud.Pause._pause!._time_scale = hud.SpeedUp._time_scale;
+        WireSpeedChoice(level, hud);
 
         WirePurchase(level, hud, towers, waves.Gold);
         WireUpgrade(level, hud, towers);
         GameEventDataListener.CreateComponent(level, LevelAssets.Get<GameEventData>("_show_tier_up_panel"), hud.TierUp.ShowPanel);
+    }
+
+    /// <summary>
+    /// The speed choice sets the speed-up button's fast speed and icon. The boosted choice needs the
+    /// speed boost; a build without one offers the default speed alone.
+    /// </summary>
+    static void WireSpeedChoice(SceneObject level, LevelHudViews hud)
+    {
+        var choice = hud.SpeedChoice;
+        var icon = LevelAssets.Get<Generic.SharedSprite>("_fast_forward_icon");
+        hud.SpeedUp._fast_forward_icon = icon;
+        choice._fast_forward_icon = icon;
+        choice._fast_forward_speed = hud.SpeedUp._fast_forward_speed;
+        choice._user_data_persistent = LevelAssets.Get<User.Data.UserDataPersistentContainer>("persistent_data");
+        var turnOn = LevelAssets.Get<GameEvent>("_turn_on_speed_up_button");
+        choice._turn_on_speed_up_button = turnOn;
+        Listen(level, turnOn, hud.SpeedUp.TurnOn);
+        choice._speed_up_boost = AssetDatabase.TryGet<DataAsset>("boost_speed", out var boost) ? boost as World.ISpeedUpBoost : null;
+        choice._fast_forward_speed_threshold_increase = LevelAssets.Find<SharedFloat>("_fast_forward_speed_threshold_increase");
+        choice._show_boost_panel = LevelAssets.Find<GameEvent>("_show_boost_panel");
+        if (choice._speed_up_boost == null) SpeedUpSelectionPanelView.OfferDefaultOnly(choice);
+        SpeedUpSelectionPanelView.ShowSpeeds(choice);
     }
 
     static void WirePurchase(SceneObject level, LevelHudViews hud, LevelTowers.Parts towers, Currency gold)

@@ -42,6 +42,7 @@ public static class LevelHud
         var speedUp = SpeedUpButtonView.Build(root, new Vector2(besideWaves, Margin));
         var callBoss = CallBossButtonView.Build(root, new Vector2(besideWaves, Margin + UITheme.Current.RowHeight * 1.6f));
         var pause = PauseButtonView.Build(root, new Vector2(besideWaves - ToggleFaces.Size - Margin, Margin));
+        var speedChoice = SpeedUpSelectionPanelView.Build(root, new Vector2(besideWaves - (ToggleFaces.Size + Margin) * 2, Margin));
 
         var cancelMove = CancelTowerMenuView.Build(root);
         var upgrade = TowerUpgradePanelView.Build(root);
@@ -56,6 +57,6 @@ public static class LevelHud
 
         return new LevelHudViews(topBar, waves, tierBar, lives, gold, goldHold, goldCap, goldTip, gems, premiumGems,
             nextWave, callBoss, speedUp, pause, purchase, choice, upgrade, upgrade._combined_idle_button!,
-            upgrade._stat_tracker_panel!, upgrade._confirm_panel!, targeting, tierUp, cancelMove);
+            upgrade._stat_tracker_panel!, upgrade._confirm_panel!, targeting, tierUp, cancelMove, speedChoice);
     }
 }

@@ -33,4 +33,5 @@ public sealed record LevelHudViews(
     ConfirmPanel SellConfirmation,
     TargetingPanel Targeting,
     TierUpInfoPanel TierUp,
-    CancelTowerMenu CancelMove);
+    CancelTowerMenu CancelMove,
+    World.SpeedUpSelectionPanel SpeedChoice);

@@ -34,6 +34,7 @@ public class LevelHudViewFieldsTests
         ["targeting option"] = f => Make<Tower.TargetingOptionPanel>(f, f.Views.Targeting._targeting_option_template),
         ["tier up"] = f => f.Views.TierUp,
         ["cancel move"] = f => f.Views.CancelMove,
+        ["speed choice"] = f => f.Views.SpeedChoice,
     };
 
     static readonly HashSet<string> TemplateMade = new() { "tier section", "tower choice button", "targeting option" };
@@ -64,6 +65,7 @@ public class LevelHudViewFieldsTests
     [InlineData("targeting option", "_button _description _button_text _not_selected_sprite _selected_sprite")]
     [InlineData("tier up", "_tier_text _gold_earned_text _gold_cap_text _gold_bonus_text _canvas_group_controller _button")]
     [InlineData("cancel move", "_panel _button")]
+    [InlineData("speed choice", "_default_speed_up_button _boosted_speed_up_button _default_speed_up_button_image _boosted_speed_up_button_image _default_speed_up_button_icon _boosted_speed_up_button_icon _selected_sprite _unselected_sprite _boosted_speed_up_lock_overlay _boost_cost_text _timer_text _boost_currency_icon _slide_out_panel")]
     public void Every_view_field_is_filled_from_the_component_own_tree(string component, string view_fields)
     {
         Application.Reset();

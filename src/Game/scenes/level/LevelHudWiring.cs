@@ -86,6 +86,7 @@ public static class LevelHudWiring
         WireSpeedChoice(level, hud);
 
         WirePurchase(level, hud, towers, waves.Gold);
+        WireBuildMode(level, hud, towers, waves.Gold);
         WireUpgrade(level, hud, towers);
         GameEventDataListener.CreateComponent(level, LevelAssets.Get<GameEventData>("_show_tier_up_panel"), hud.TierUp.ShowPanel);
     }
@@ -112,9 +113,9 @@ public static class LevelHudWiring
         SpeedUpSelectionPanelView.ShowSpeeds(choice);
     }
 
-    static void WirePurchase(SceneObject level, LevelHudViews hud, LevelTowers.Parts towers, Currency gold)
+    /// <summary>What both purchase panels share: the offered towers, the wallet, the price and the purchase channel.</summary>
+    static void WirePurchaseBasics(TowerPurchasePanelBase panel, LevelTowers.Parts towers, Currency gold)
     {
-        var panel = hud.Purchase;
         var offered = LevelAssets.Get<PurchasableObjects>("purchasable_towers");
         panel._purchasable_objects = offered;
         panel._purchasable_object ??= offered.Valid.FirstOrDefault();
@@ -125,6 +126,47 @@ public static class LevelHudWiring
         panel._grid = LevelAssets.Get<GridMap.Container>(LevelBoard.ContainerName);
         panel._purchase_tower_analytics = LevelAssets.Get<GameEvent>("_purchase_tower_analytics");
         panel._tower_manager = towers.Manager;
+    }
+
+    /// <summary>
+    /// Build mode: the switch announces it, the panel shows only in it and buys on every tapped
+    /// tile; entering it closes the tap-to-buy and the tower panels.
+    /// </summary>
+    static void WireBuildMode(SceneObject level, LevelHudViews hud, LevelTowers.Parts towers, Currency gold)
+    {
+        var setMode = LevelAssets.Get<GameEventData>("_set_interaction_mode");
+        var build = LevelAssets.Get<Builder.InteractionMode>("mode_build");
+        var panel = hud.BuildMode;
+        WirePurchaseBasics(panel, towers, gold);
+        var deselectAll = LevelAssets.Get<GameEvent>("_deselect_all");
+        panel._deselect_all = deselectAll;
+        Listen(level, deselectAll, towers.Tiles.Deselect);
+        Listen(level, deselectAll, towers.Manager.Deselect);
+        GameEventDataListener.CreateComponent(level, LevelAssets.Get<GameEventData>("_tile_selected_to_build"), panel.TryToPurchaseAtTile);
+
+        var toggle = hud.BuildSwitch;
+        toggle._set_interaction_mode = setMode;
+        toggle._build_mode = build;
+        toggle._normal_mode = LevelAssets.Get<Builder.InteractionMode>("mode_normal");
+        using (SceneObject.BuildScope())
+        {
+            var visibility = panel.SceneObject.AddComponent<Builder.SetActiveOnInteractionModes>();
+            visibility._set_interaction_mode = setMode;
+            visibility._active_modes = new List<Builder.InteractionMode> { build };
+            visibility._canvas_group_controller = panel._canvas_group_controller;
+        }
+        GameEventDataListener.CreateComponent(level, setMode, mode =>
+        {
+            if (mode != build) return;
+            hud.Purchase.Hide();
+            hud.Upgrade.SetActive(false);
+        });
+    }
+
+    static void WirePurchase(SceneObject level, LevelHudViews hud, LevelTowers.Parts towers, Currency gold)
+    {
+        var panel = hud.Purchase;
+        WirePurchaseBasics(panel, towers, gold);
         panel._deselect_tile = LevelAssets.Get<GameEvent>("_deselect_tile");
         hud.TowerChoice._show_alert = LevelAssets.Get<GameEventData>("_show_alert");
         GameEventDataListener.CreateComponent(level, LevelAssets.Get<GameEventData>("_tile_selected_to_buy"), panel.Show);

@@ -27,6 +27,9 @@ public static class LevelHud
         return new Engine.UI.Rect(left / w, bottom / h, (w - left - right) / w, (h - top - bottom) / h);
     }
 
+    /// <summary>Under the column of menu openers at the top left.</summary>
+    static readonly Vector2 BuildSwitchPosition = new(Margin, -68 - 48 * 4);
+
     public static LevelHudViews Build(Canvas canvas)
     {
         var root = canvas.Transform;
@@ -48,6 +51,8 @@ public static class LevelHud
         var upgrade = TowerUpgradePanelView.Build(root);
         var choice = PurchasableObjectSelectMenuView.Build(root);
         var purchase = TowerPurchasePanelView.Build(root, choice);
+        var buildMode = BuildModePanelView.BuildPanel(root, choice);
+        var buildSwitch = BuildModePanelView.BuildSwitch(root, BuildSwitchPosition);
         // The choice menu opens from the purchase panel, so it goes over it.
         choice.Transform.SetAsLastSibling();
         var targeting = TargetingPanelView.Build(root);
@@ -57,6 +62,7 @@ public static class LevelHud
 
         return new LevelHudViews(topBar, waves, tierBar, lives, gold, goldHold, goldCap, goldTip, gems, premiumGems,
             nextWave, callBoss, speedUp, pause, purchase, choice, upgrade, upgrade._combined_idle_button!,
-            upgrade._stat_tracker_panel!, upgrade._confirm_panel!, targeting, tierUp, cancelMove, speedChoice);
+            upgrade._stat_tracker_panel!, upgrade._confirm_panel!, targeting, tierUp, cancelMove, speedChoice,
+            buildMode, buildSwitch);
     }
 }

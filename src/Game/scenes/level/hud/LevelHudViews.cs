@@ -34,4 +34,6 @@ public sealed record LevelHudViews(
     TargetingPanel Targeting,
     TierUpInfoPanel TierUp,
     CancelTowerMenu CancelMove,
-    World.SpeedUpSelectionPanel SpeedChoice);
+    World.SpeedUpSelectionPanel SpeedChoice,
+    BuildModeTowerPurchasePanel BuildMode,
+    Builder.BuildModeSwitch BuildSwitch);

@@ -35,6 +35,8 @@ public class LevelHudViewFieldsTests
         ["tier up"] = f => f.Views.TierUp,
         ["cancel move"] = f => f.Views.CancelMove,
         ["speed choice"] = f => f.Views.SpeedChoice,
+        ["build mode"] = f => f.Views.BuildMode,
+        ["build switch"] = f => f.Views.BuildSwitch,
     };
 
     static readonly HashSet<string> TemplateMade = new() { "tier section", "tower choice button", "targeting option" };
@@ -65,6 +67,8 @@ public class LevelHudViewFieldsTests
     [InlineData("targeting option", "_button _description _button_text _not_selected_sprite _selected_sprite")]
     [InlineData("tier up", "_tier_text _gold_earned_text _gold_cap_text _gold_bonus_text _canvas_group_controller _button")]
     [InlineData("cancel move", "_panel _button")]
+    [InlineData("build mode", "_select_menu_button _canvas_group_controller _icon_panel _name _cost_text _select_menu")]
+    [InlineData("build switch", "_button _face _on_face _off_face _label")]
     [InlineData("speed choice", "_default_speed_up_button _boosted_speed_up_button _default_speed_up_button_image _boosted_speed_up_button_image _default_speed_up_button_icon _boosted_speed_up_button_icon _selected_sprite _unselected_sprite _boosted_speed_up_lock_overlay _boost_cost_text _timer_text _boost_currency_icon _slide_out_panel")]
     public void Every_view_field_is_filled_from_the_component_own_tree(string component, string view_fields)
     {

@@ -31,8 +31,13 @@ public static class StartupScene
         worlds._scene_loader = BuildSceneLoader(app);
         // Analytics listens before start-up raises its first channel.
         var analytics = BuildAnalytics(app);
-        // Consent is asked (or found settled) before ads start or analytics collects.
+        // Consent is asked (or found settled) before ads start or analytics collects. The ads
+        // listen before the consent manager starts, since outside the consent regions it raises at once.
         var consentDone = Asset<GameEvent>("_consent_done");
+        var ads = BuildRewardedAds(app);
+        listener.Add(consentDone, ads.HandleInitialization);
+        listener.Add(Asset<GameEvent>("_show_rewarded_ad"), ads.UserChoseToWatchAd);
+        listener.Add(Asset<GameEvent>("_try_to_load_new_ad"), ads.CreateAndLoadRewardedAd);
         ConsentPanel.Build(app, Asset<UserDataPersistentContainer>("persistent_data"), consentDone, Asset<GameEventString>("_consent_string"));
         listener.Add(consentDone, () => app.GetComponent<AnalyticsServiceManager>()?.ApplyConsent());
         var manager = BuildAppManager(app);
@@ -118,6 +123,22 @@ public static class StartupScene
         scenes._show_loading_screen = Asset<GameEvent>("_show_loading_screen");
         scenes._loading_progress = Asset<SharedFloat>("_loading_progress");
         return scenes;
+    }
+
+    static Utilities.Ads.RewardedAdsManager BuildRewardedAds(SceneObject app)
+    {
+        var ads = app.AddComponent<Utilities.Ads.RewardedAdsManager>();
+        ads.Client = new Ads.LocalRewardedAdClient();
+        ads.adUnitId = "local-rewarded";
+        ads._user_data_persistent_container = Asset<UserDataPersistentContainer>("persistent_data");
+        ads._grant_reward_from_ad = Asset<GameEventData>("_grant_reward_from_ad");
+        ads._current_ad_state = Asset<Ads.SharedAdState>("_current_ad_state");
+        ads._ad_created = Asset<Ads.AdState>("ad_created");
+        ads._ad_loaded = Asset<Ads.AdState>("ad_loaded");
+        ads._ad_opened = Asset<Ads.AdState>("ad_opened");
+        ads._ad_closed = Asset<Ads.AdState>("ad_closed");
+        ads._ad_failed = Asset<Ads.AdState>("ad_failed");
+        return ads;
     }
 
     static Utilities.Analytics.Manager BuildAnalytics(SceneObject app)

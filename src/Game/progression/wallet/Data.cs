@@ -287,6 +287,17 @@ public class Data : DataAsset
         _show_notification?.Raise(name, new RewardAlertInfo(text, currency.type?.icon));
     }
 
+    /// <summary>The boost analytics channel, told when an ad's reward arrives.</summary>
+    public GameEventString? _boost_interaction;
+
+    /// <summary>Answers the rewarded ads' reward channel (payload: the amount): premium gems, with notification.</summary>
+    public void GrantAdReward(object? payload)
+    {
+        if (payload is not int amount || amount <= 0) return;
+        FindCurrency(PremiumGemsName)?.Add(amount, true);
+        _boost_interaction?.Raise(name, "ad_gems_received");
+    }
+
     /// <summary>
     /// Credits the server's grants for the world in play (the user-data manager grants the other
     /// worlds straight into their files) and zeroes them.

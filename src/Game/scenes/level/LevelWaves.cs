@@ -103,6 +103,8 @@ public static class LevelWaves
             GameEventDataListener.CreateComponent(holder, addToGold, player.AddGold);
             // Grants the server wrote for this world arrive with each fresh server-side record.
             GameEventListener.CreateComponent(holder, LevelAssets.Get<GameEvent>("_server_side_data_refreshed"), _ => player.GrantCurrenciesFromCloud());
+            wallet._boost_interaction = LevelAssets.Get<GameEventString>("_boost_interaction");
+            GameEventDataListener.CreateComponent(holder, LevelAssets.Get<GameEventData>("_grant_reward_from_ad"), wallet.GrantAdReward);
             GameEventDataListener.CreateComponent(holder, goToStage, stages.GoToStage);
             parts = new Parts { Loop = loop, Waves = waves, Spawner = spawner, Wallet = wallet, Gold = gold };
         }

@@ -39,6 +39,7 @@ public static class LevelHud
         var gold = GoldCounterView.Build(topBar, out var goldHold);
         var goldCap = GoldCapBarView.Build(gold.Transform);
         var (gems, premiumGems) = GemCountersView.Build(root);
+        WatchAdView.Build(root);
 
         var nextWave = NextWaveButtonView.Build(root, new Vector2(-Margin, Margin));
         float besideWaves = -Margin * 2 - NextWaveButtonView.Width;

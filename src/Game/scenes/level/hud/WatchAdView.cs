@@ -1,0 +1,40 @@
+using System.Numerics;
+using Mazeguard.Ads;
+using Mazeguard.Engine;
+using Mazeguard.Engine.UI;
+using static Mazeguard.Scenes.HudParts;
+
+namespace Mazeguard.Scenes;
+
+/// <summary>
+/// The watch-ad button under the gem counters: it follows the rewarded ad's state and shows the
+/// ad, whose reward of premium gems the wallet takes.
+/// </summary>
+public static class WatchAdView
+{
+    public const float Width = 200;
+
+    public static WatchAdButton Build(Transform canvas)
+    {
+        var button = PlacedButton(canvas, WatchAdButton.LoadingText, "Watch Ad Button", new Vector2(1, 1),
+            new Vector2(-GemCountersViewRightOffset, -(TopBarView.Height + GemCountersView.BandHeight + 4)), new Vector2(Width, Theme.RowHeight));
+        button.Interactable = false;
+        using (SceneObject.BuildScope())
+        {
+            var watch = button.SceneObject.AddComponent<WatchAdButton>();
+            watch._button = button;
+            watch._text = button.SceneObject.GetComponentInChildren<Text>();
+            watch._current_ad_state = AssetDatabase.Get<SharedAdState>("_current_ad_state");
+            watch._ad_loaded = AssetDatabase.Get<AdState>("ad_loaded");
+            watch._ad_created = AssetDatabase.Get<AdState>("ad_created");
+            watch._ad_failed = AssetDatabase.Get<AdState>("ad_failed");
+            watch._show_rewarded_ad = AssetDatabase.Get<GameEvent>("_show_rewarded_ad");
+            watch._try_to_load_new_ad = AssetDatabase.Get<GameEvent>("_try_to_load_new_ad");
+            watch._boost_interaction = AssetDatabase.Get<GameEventString>("_boost_interaction");
+            return watch;
+        }
+    }
+
+    /// <summary>In line with the gem counters' right edge.</summary>
+    const float GemCountersViewRightOffset = 180;
+}

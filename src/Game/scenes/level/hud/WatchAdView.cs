@@ -24,16 +24,19 @@ public static class WatchAdView
             var watch = button.SceneObject.AddComponent<WatchAdButton>();
             watch._button = button;
             watch._text = button.SceneObject.GetComponentInChildren<Text>();
-            watch._current_ad_state = AssetDatabase.Get<SharedAdState>("_current_ad_state");
-            watch._ad_loaded = AssetDatabase.Get<AdState>("ad_loaded");
-            watch._ad_created = AssetDatabase.Get<AdState>("ad_created");
-            watch._ad_failed = AssetDatabase.Get<AdState>("ad_failed");
-            watch._show_rewarded_ad = AssetDatabase.Get<GameEvent>("_show_rewarded_ad");
-            watch._try_to_load_new_ad = AssetDatabase.Get<GameEvent>("_try_to_load_new_ad");
-            watch._boost_interaction = AssetDatabase.Get<GameEventString>("_boost_interaction");
+            watch._current_ad_state = Find<SharedAdState>("_current_ad_state");
+            watch._ad_loaded = Find<AdState>("ad_loaded");
+            watch._ad_created = Find<AdState>("ad_created");
+            watch._ad_failed = Find<AdState>("ad_failed");
+            watch._show_rewarded_ad = Find<GameEvent>("_show_rewarded_ad");
+            watch._try_to_load_new_ad = Find<GameEvent>("_try_to_load_new_ad");
+            watch._boost_interaction = Find<GameEventString>("_boost_interaction");
             return watch;
         }
     }
+
+    /// <summary>The shared ad state and channels; a screen built without the game's assets (a view test) gets a button that stays as built.</summary>
+    static T? Find<T>(string name) where T : DataAsset => AssetDatabase.TryGet<T>(name, out var asset) ? asset : null;
 
     /// <summary>In line with the gem counters' right edge.</summary>
     const float GemCountersViewRightOffset = 180;

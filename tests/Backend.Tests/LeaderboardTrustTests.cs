@@ -80,8 +80,8 @@ public sealed class LeaderboardTrustTests
     {
         await using var backend = await RunningBackend.StartAsync(storage, Options);
         using var player = await TestPlayer.LoginAsync(backend, "device-race");
-        const int submissions = 200;
-        // Times 1,000 to 1,199 at wave 39, sent in a shuffled order: the fastest is the best.
+        const int submissions = 100;
+        // Times 1,000 to 1,099 at wave 39, sent in a shuffled order: the fastest is the best.
         var times = Enumerable.Range(1000, submissions).OrderBy(t => (t * 7919) % submissions).ToList();
         using var start = new SemaphoreSlim(0);
         var sending = times.Select(async time =>

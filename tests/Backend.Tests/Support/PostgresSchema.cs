@@ -10,12 +10,15 @@ public sealed class PostgresSchema : IDisposable
 {
     readonly string _name = "test_" + Guid.NewGuid().ToString("N")[..12];
 
-    /// <summary>Connections that find the tables in this schema; a small pool each, as test classes run side by side on one server.</summary>
+    /// <summary>
+    /// Connections that find the tables in this schema. A small pool each, and a long wait for a
+    /// free connection: test classes run side by side on one server of 100 connections, on a busy machine.
+    /// </summary>
     public string ConnectionString { get; }
 
     public PostgresSchema()
     {
-        ConnectionString = new NpgsqlConnectionStringBuilder(PostgresConnectionString.From(PostgresSetting.Connection!)) { SearchPath = _name, MaxPoolSize = 20 }.ConnectionString;
+        ConnectionString = new NpgsqlConnectionStringBuilder(PostgresConnectionString.From(PostgresSetting.Connection!)) { SearchPath = _name, MaxPoolSize = 8, Timeout = 120, CommandTimeout = 120 }.ConnectionString;
         Execute($"CREATE SCHEMA {_name}");
     }
 

@@ -11,7 +11,7 @@ namespace Mazeguard;
 /// attribute along with it for free; the second button buys as many levels as the currency allows.
 /// It remembers the prices of the last purchase for the run statistics.
 /// </summary>
-public class CombinedIdleButton : Component
+public class CombinedIdleButton : Component, Utilities.IUpgradeHistory
 {
     const float RecheckSeconds = 1f;
 

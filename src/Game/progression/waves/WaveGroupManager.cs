@@ -66,7 +66,8 @@ public class WaveGroupManager : Component
     public int current_wave_index_in_tier => _current_wave_index_in_tier;
 
     List<Tier> Tiers => _wave_tier_group?.wave_tiers ?? new List<Tier>();
-    bool WorldIsOver => _current_tier_index.Value >= Tiers.Count;
+    /// <summary>Every tier is done: the tier index stands one past the last tier.</summary>
+    public bool WorldIsOver => _current_tier_index.Value >= Tiers.Count;
     User.Data.UserDataWorld? WorldData => _data_world?.data;
 
     protected override void Awake()
@@ -326,8 +327,10 @@ public class WaveGroupManager : Component
             _current_wave_index_in_tier = wave;
             _go_to_stage?.Raise(Name, tier);
         }
-        UpdateCurrentWaveInTier();
+        // The global index first: its change republishes the in-tier index, and the tier bar numbers
+        // its sections from both, so they must agree when it rebuilds.
         _current_wave_index.Value = _wave_tier_group!.WavesBefore(tier) + _current_wave_index_in_tier;
+        UpdateCurrentWaveInTier();
         UpdateFurthestWave();
         _current_wave_fully_sent = true;
         SendNextWave();

@@ -31,6 +31,13 @@ public static class LevelHudWiring
             hud.Waves.UpdateWaveText();
             hud.Waves.UpdateTierSlider();
         });
+        // The last tier's end announces no new indices: fill the tier slider for the finished world.
+        Listen(level, LevelAssets.Get<GameEvent>("_tier_completed"), () =>
+        {
+            if (!waves.Loop.WorldIsOver) return;
+            hud.Waves.UpdateWaveText();
+            hud.Waves.UpdateTierSlider();
+        });
 
         hud.TierBar._current_world = world;
         hud.TierBar._current_wave_index = waveIndex;

@@ -38,7 +38,7 @@ public class SimpleUIManager : Component
     int TierIndex => _wave_group_manager?.current_tier_index ?? 0;
     int WaveInTier => _wave_group_manager?.current_wave_index_in_tier ?? 0;
 
-    /// <summary>The tier the loop is in; none past the last tier, where the displays keep what they show.</summary>
+    /// <summary>The tier the loop is in; none past the last tier, where the gold display keeps what it shows.</summary>
     Tier? CurrentTier
     {
         get
@@ -48,6 +48,8 @@ public class SimpleUIManager : Component
             return tiers != null && t >= 0 && t < tiers.Count ? tiers[t] : null;
         }
     }
+
+    ShownWave? Shown => ShownWave.Of(Group, TierIndex, WaveInTier, _current_wave_index?.Value ?? 0);
 
     protected override void Start()
     {
@@ -72,21 +74,19 @@ public class SimpleUIManager : Component
 
     public void UpdateWaveText()
     {
-        var tier = CurrentTier;
-        if (tier == null) return;
-        int w = WaveInTier;
+        if (Shown is not { } shown) return;
+        int w = shown.WaveInTier;
         if (_wave_text != null) _wave_text.Value = WaveTexts.Number(w);
-        if (_tier_progress_tooltip_text != null) _tier_progress_tooltip_text.Value = WaveTexts.TierProgress(w, tier.wave_count, TierIndex);
-        if (_tier_text != null) _tier_text.Value = WaveTexts.Number(TierIndex);
+        if (_tier_progress_tooltip_text != null) _tier_progress_tooltip_text.Value = WaveTexts.TierProgress(w, shown.Tier.wave_count, shown.TierIndex);
+        if (_tier_text != null) _tier_text.Value = WaveTexts.Number(shown.TierIndex);
     }
 
     public void UpdateTierSlider()
     {
         var slider = _tier_progress_slider;
-        var tier = CurrentTier;
-        if (slider == null || tier == null) return;
-        int w = WaveInTier;
-        int n = tier.wave_count;
+        if (slider == null || Shown is not { } shown) return;
+        int w = shown.WavesDone;
+        int n = shown.Tier.wave_count;
         Tweens.Kill(slider);
         if (w != 0 || slider.Value != slider.MaxValue - 1)
         {

@@ -2,6 +2,7 @@ using Mazeguard.Engine;
 using Mazeguard.Engine.UI;
 using Mazeguard.World;
 using Mazeguard.World.Wave;
+using Mazeguard.World.Wave.UI;
 
 namespace Mazeguard.UI;
 
@@ -59,28 +60,17 @@ public class TierProgressBar : Component
 
     public void UpdateProgressBar()
     {
-        if (_progress_slider != null) _progress_slider.Value = WaveInTier + 1;
+        if (_progress_slider != null && Shown is { } shown) _progress_slider.Value = shown.WaveInTier + 1;
     }
 
-    int WaveInTier => _current_wave_in_tier_index?.Value ?? 0;
-
-    /// <summary>The current tier, held at the group's last tier past the end.</summary>
-    Tier? ShownTier
-    {
-        get
-        {
-            var tiers = _current_world?.world?.gameplay_data?.wave_tier_group?.wave_tiers;
-            if (tiers == null || tiers.Count == 0) return null;
-            int t = Math.Clamp(_current_tier_index?.Value ?? 0, 0, tiers.Count - 1);
-            return tiers[t];
-        }
-    }
+    ShownWave? Shown => ShownWave.Of(_current_world?.world?.gameplay_data?.wave_tier_group,
+        _current_tier_index?.Value ?? 0, _current_wave_in_tier_index?.Value ?? 0, _current_wave_index?.Value ?? 0);
 
     void SetupSlider()
     {
         if (_progress_slider == null) return;
         _progress_slider.MinValue = 0;
-        _progress_slider.MaxValue = ShownTier?.wave_count ?? 0;
+        _progress_slider.MaxValue = Shown?.Tier.wave_count ?? 0;
         UpdateProgressBar();
     }
 
@@ -88,10 +78,10 @@ public class TierProgressBar : Component
     {
         foreach (var section in _sections) _section_pooler?.Return(section.SceneObject);
         _sections.Clear();
-        var tier = ShownTier;
-        int n = tier?.wave_count ?? 0;
-        if (tier == null || n == 0 || _section_pooler == null) return;
-        int first = (_current_wave_index?.Value ?? 0) - WaveInTier + 1;
+        if (Shown is not { } shown || _section_pooler == null) return;
+        var tier = shown.Tier;
+        int n = tier.wave_count;
+        int first = shown.FirstWaveNumber;
         for (int w = 0; w < n; w++)
         {
             var section = _section_pooler.Get()?.GetComponent<TierProgressBarSection>();

@@ -19,6 +19,7 @@ public static class LevelWorlds
     public const string CanvasName = "Worlds Canvas";
     public const string OpenSelectionName = "Open Worlds";
     public const string ClockName = "World Clock";
+    public const string NamePanelName = "World Name";
     // Above the prestige and achievement canvases, below the shell's notices.
     const int SortOrder = 24;
     static readonly Vector2 TopLeft = new(0, 1);
@@ -62,6 +63,7 @@ public static class LevelWorlds
         public required WorldUnlockManager Unlocks;
         public required TimePanel Clock;
         public required NextWaveIndicator Indicator;
+        public required WorldNamePanel Name;
     }
 
     /// <summary>After the achievements and prestige: the panels, the unlocks and the marker.</summary>
@@ -100,6 +102,7 @@ public static class LevelWorlds
             selection._worlds = groups.ToList();
             selection._current_world = World;
             var open = BuildOpenButton(canvas.Transform);
+            var name = BuildNamePanel(canvas.Transform);
             open.OnClick.AddListener(() => selection.SetActiveFromInspector(true));
             closeSelection.OnClick.AddListener(() => selection.SetActiveFromInspector(false));
             GameEventListener.CreateComponent(selection.SceneObject, showSelection, _ => selection.SetActiveFromInspector(true));
@@ -111,7 +114,7 @@ public static class LevelWorlds
             unlocks._show_world_selection_panel = showSelection;
 
             WireEnd(level, end, selection, prestige_button);
-            parts = new Parts { End = end, Selection = selection, OpenSelection = open, Unlocks = unlocks, Clock = clock, Indicator = indicator };
+            parts = new Parts { End = end, Selection = selection, OpenSelection = open, Unlocks = unlocks, Clock = clock, Indicator = indicator, Name = name };
         }
         return parts;
     }
@@ -203,6 +206,23 @@ public static class LevelWorlds
             target.AlertNextWaveIndicatorToTarget();
         });
         return indicator;
+    }
+
+    /// <summary>The current world's name and rules under the "Worlds" button.</summary>
+    static WorldNamePanel BuildNamePanel(Transform canvas)
+    {
+        var frame = UIFactory.Panel(canvas, NamePanelName, UITheme.Current.PanelColor.WithAlpha(0.85f));
+        frame.RectTransform.Set(TopLeft, TopLeft, TopLeft, new Vector2(12, -212), new Vector2(140, 50));
+        frame.RaycastTarget = false;
+        var title = UIFactory.Label(frame.RectTransform, "", 20, alignment: TextAnchor.MiddleCenter, name: "Title");
+        title.RectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -3), new Vector2(-8, 24));
+        var subtitle = UIFactory.Label(frame.RectTransform, "", 15, UITheme.Current.MutedTextColor, TextAnchor.MiddleCenter, "Subtitle");
+        subtitle.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 3), new Vector2(-8, 20));
+        var panel = frame.SceneObject.AddComponent<WorldNamePanel>();
+        panel._title = title;
+        panel._subtitle = subtitle;
+        panel._world_container = World;
+        return panel;
     }
 
     static Button BuildOpenButton(Transform canvas)

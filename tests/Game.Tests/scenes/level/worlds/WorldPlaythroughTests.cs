@@ -24,6 +24,14 @@ public class WorldPlaythroughTests
     static WorldContainer Current => AssetDatabase.Get<WorldContainer>("current_world");
     static double Gems => AssetDatabase.Get<Currency>("gems").Value;
     static double PremiumGems => AssetDatabase.Get<Currency>("premium_gems").Value;
+    static (string, string) WorldName
+    {
+        get
+        {
+            var panel = SceneObject.FindObjectOfType<WorldNamePanel>()!;
+            return (panel._title!.Value, panel._subtitle!.Value);
+        }
+    }
     static bool EndScreenOpen => SceneObject.FindObjectOfType<LevelEndMenu>()!._canvas_group_controller!.is_active;
 
     [Fact]
@@ -35,6 +43,7 @@ public class WorldPlaythroughTests
         {
             folder = level.DataDirectory;
             Assert.Equal("world_1", Current.world!.key);
+            Assert.Equal(("Meadow", "Classic"), WorldName);
             var second = AssetDatabase.Get<WorldData>("world_2");
             Assert.False(second.unlocked);
             int endings = 0;
@@ -89,6 +98,7 @@ public class WorldPlaythroughTests
         Assert.Equal("world_2", Current.world!.key);
         Assert.Equal("world_2", AssetDatabase.Get<User.Data.UserDataWorldContainer>("current_world_data").data.key);
         Assert.Equal(0, again.WaveIndex.Value);
+        Assert.Equal(("Highlands", "Hard"), WorldName);
         Assert.False(EndScreenOpen);
         Assert.Empty(again.Log.Errors);
         again.Loop.SendNextWaveImmediately();

@@ -212,12 +212,12 @@ public static class LevelWorlds
     static WorldNamePanel BuildNamePanel(Transform canvas)
     {
         var frame = UIFactory.Panel(canvas, NamePanelName, UITheme.Current.PanelColor.WithAlpha(0.85f));
-        frame.RectTransform.Set(TopLeft, TopLeft, TopLeft, new Vector2(12, -212), new Vector2(140, 50));
+        frame.RectTransform.Set(TopLeft, TopLeft, TopLeft, new Vector2(12, -210), new Vector2(140, 44));
         frame.RaycastTarget = false;
-        var title = UIFactory.Label(frame.RectTransform, "", 20, alignment: TextAnchor.MiddleCenter, name: "Title");
-        title.RectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -3), new Vector2(-8, 24));
-        var subtitle = UIFactory.Label(frame.RectTransform, "", 15, UITheme.Current.MutedTextColor, TextAnchor.MiddleCenter, "Subtitle");
-        subtitle.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 3), new Vector2(-8, 20));
+        var title = UIFactory.Label(frame.RectTransform, "", 19, alignment: TextAnchor.MiddleCenter, name: "Title");
+        title.RectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -2), new Vector2(-8, 22));
+        var subtitle = UIFactory.Label(frame.RectTransform, "", 14, UITheme.Current.MutedTextColor, TextAnchor.MiddleCenter, "Subtitle");
+        subtitle.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(-8, 18));
         var panel = frame.SceneObject.AddComponent<WorldNamePanel>();
         panel._title = title;
         panel._subtitle = subtitle;

@@ -25,6 +25,20 @@ public class CombatStateManager : Component
     Routine? _set_selling_is_valid_false_routine;
     bool _subscribed;
 
+    /// <summary>
+    /// A level starts between waves with an empty board. The flags are shared assets that outlive a
+    /// level, so they are set to match here too: otherwise the first wave would not read as a change
+    /// and would never count as combat, and a flag left by an earlier level could linger.
+    /// </summary>
+    protected override void Awake()
+    {
+        _in_between_waves = true;
+        _no_enemies_present = true;
+        _is_out_of_combat = true;
+        _out_of_combat.Value = true;
+        _selling_is_allowed.Value = true;
+    }
+
     protected override void Start()
     {
         _selling_is_allowed.OnValueChanged += SetInteractionMode;

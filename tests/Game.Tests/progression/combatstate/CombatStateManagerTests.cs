@@ -117,6 +117,43 @@ public class CombatStateManagerTests
     }
 
     [Fact]
+    public void The_first_wave_of_a_level_counts_as_combat()
+    {
+        Assert.True(_out_of_combat.Value);
+        Assert.True(_selling.Value);
+
+        _state.WaveStarted();
+        Assert.False(_out_of_combat.Value);
+        Application.StepSeconds(5.1f, Frame);
+
+        Assert.False(_selling.Value);
+        Assert.Equal(new[] { "set_mode:normal" }, _record.Raises);
+    }
+
+    [Fact]
+    public void A_level_starts_out_of_combat_whatever_an_earlier_level_left_in_the_flags()
+    {
+        var selling = new SharedBool { name = "_selling_is_allowed", _value = false };
+        var out_of_combat = new SharedBool { name = "_out_of_combat", _value = false };
+        CombatStateManager state;
+        using (SceneObject.BuildScope())
+        {
+            state = new SceneObject("NextLevel").AddComponent<CombatStateManager>();
+            state._selling_is_allowed = selling;
+            state._out_of_combat = out_of_combat;
+            state._time_scale = _speed;
+            state._selling_grace_period = 5;
+        }
+        Application.Step(Frame);
+
+        Assert.True(out_of_combat.Value);
+        Assert.True(selling.Value);
+
+        state.EnemySpawned();
+        Assert.False(out_of_combat.Value);
+    }
+
+    [Fact]
     public void A_loss_shows_the_back_to_checkpoint_alert()
     {
         var reload = new SceneObject("ReloadManager").AddComponent<ReloadManager>();

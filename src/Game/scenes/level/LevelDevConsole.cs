@@ -7,7 +7,7 @@ namespace Mazeguard.Scenes;
 
 /// <summary>
 /// The administrator's console on its own canvas at the right edge of the battle screen, wired to
-/// the wave loop, the wallet, the tower-unlock menu and the achievements. It stays hidden and
+/// the wave loop, the wallet, the tower-unlock menu, the world unlocking and the achievements. It stays hidden and
 /// unwired unless the backend marked the account an administrator.
 /// </summary>
 public static class LevelDevConsole
@@ -76,6 +76,8 @@ public static class LevelDevConsole
         GameEventDataListener.CreateComponent(level, setWave, loop.SetWave);
         if (unlock != null) GameEventListener.CreateComponent(level, towers, _ => unlock.UnlockAll());
         if (achievements != null) GameEventListener.CreateComponent(level, granted, _ => achievements.GrantAllAchievements());
+        // The level's world unlocking, looked up when asked: it is built with the worlds, after or before the console.
+        GameEventListener.CreateComponent(level, worlds, _ => SceneObject.FindObjectOfType<World.WorldUnlockManager>()?.UnlockAllWorlds());
         return console;
     }
 

@@ -24,6 +24,31 @@ public class IconPanel : Component
     public SceneObject? _icon;
     public bool _using_sprite;
 
+    /// <summary>
+    /// A panel filling the holder that shows the template's model, its picture <paramref name="pixels"/>
+    /// wide and turned <paramref name="rotation"/> degrees about the up axis; shown, so that hiding
+    /// and showing its object is all an owner has to do.
+    /// </summary>
+    public static IconPanel ShowingModel(Transform holder, Template template, float pixels, float rotation)
+    {
+        var rt = UIFactory.Create("Icon", holder);
+        rt.Stretch();
+        IconPanel panel;
+        using (SceneObject.BuildScope())
+        {
+            panel = rt.SceneObject.AddComponent<IconPanel>();
+            panel._panel = rt;
+            panel._size = new Vector3(pixels, pixels, pixels);
+            panel._rotation = rotation;
+            panel._image = UIFactory.Image(rt, "Icon Image", null);
+            panel._image.RectTransform.Stretch();
+            panel._image.RaycastTarget = false;
+        }
+        panel.Setup(template, 1f);
+        panel.SetActive(true);
+        return panel;
+    }
+
     public void Setup(Template template, float size_modifier)
     {
         _using_sprite = false;

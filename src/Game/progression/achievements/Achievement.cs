@@ -102,6 +102,21 @@ public class Achievement : DataAsset
         if (achieved) return;
         foreach (var goal in _goals)
             if (!goal.GoalMet()) return;
+        Achieve();
+    }
+
+    /// <summary>
+    /// The developer grant: achieved as if its goals were met, announced, unlocking what it gates and
+    /// saved like any other; its rewards still wait to be collected.
+    /// </summary>
+    public void GrantAchievement()
+    {
+        if (achieved) return;
+        Achieve();
+    }
+
+    void Achieve()
+    {
         achieved = true;
         OnAchieved?.Invoke(this);
         OnAchievedEvent?.Invoke();
@@ -153,8 +168,6 @@ public class Achievement : DataAsset
         reward_collected = true;
         Save();
     }
-
-    public void GrantAchievement() { }
 
     string GoalKey(AchievementGoal goal) => name + "_" + goal.name;
 }

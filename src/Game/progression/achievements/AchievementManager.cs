@@ -67,5 +67,11 @@ public class AchievementManager : Component
 
     public void Save() { }
 
-    public void GrantAllAchievements() { }
+    /// <summary>The developer console's grant: every achievement of the current world, each as if met.</summary>
+    public void GrantAllAchievements()
+    {
+        Log.Info("[" + Name + "] Grant All Achievements");
+        foreach (var achievement in AllAchievements().ToList())
+            if (achievement.IsValidForCurrentWorld()) achievement.GrantAchievement();
+    }
 }

@@ -69,6 +69,31 @@ public class AchievementGroupAndManagerTests : IDisposable
     }
 
     [Fact]
+    public void Granting_all_achieves_and_saves_every_one_of_this_world_once_and_leaves_rewards_to_collect()
+    {
+        var first = _f.Make("first", _f.WaveGoal("g1", 0, 0));
+        var second = _f.Make("second", _f.WaveGoal("g2", 3, 9));
+        var elsewhere = _f.Make("elsewhere", _f.WaveGoal("g3", 0, 0));
+        elsewhere._worlds_active_for.Add(_f.OtherWorld);
+        var manager = Manager(Group(first, second), Group(elsewhere));
+        manager.Setup();
+        int unlocked = 0;
+        second.OnAchievedEvent += () => unlocked++;
+
+        manager.GrantAllAchievements();
+        manager.GrantAllAchievements();
+
+        Assert.True(first.achieved && second.achieved);
+        Assert.False(elsewhere.achieved);
+        Assert.Equal(1, unlocked);
+        Assert.True(_f.Saved("first_achieved") && _f.Saved("second_achieved"));
+        Assert.False(_f.Saved("elsewhere_achieved"));
+        Assert.Equal(new[] { "_achievement_granted:first", "_achievement_granted:second" }, _record.Raises.Where(r => r.StartsWith("_achievement_granted")));
+        Assert.False(first.reward_collected);
+        Assert.Equal(0, _f.Gems.Value);
+    }
+
+    [Fact]
     public void Unclaimed_rewards_raise_at_most_once_and_never_for_an_achievement_of_another_world()
     {
         var other = new Achievement { name = "other", achieved = true, _current_world = _f.Current, _worlds_active_for = { _f.OtherWorld } };

@@ -85,6 +85,21 @@ public class WorldUnlockAndSelectionTests : IDisposable
         Assert.Equal(new[] { "west" }, _popups.Select(p => p.description));
     }
 
+    [Fact]
+    public void Unlocking_all_opens_and_stores_every_world_of_every_group_announcing_each_once()
+    {
+        var unlocks = Unlocks();
+        Application.StepFrames(1, 0.01f);
+        _popups.Clear();
+
+        unlocks.UnlockAllWorlds();
+        unlocks.UnlockAllWorlds();
+
+        Assert.All(new[] { _north, _south, _east, _west }, w => Assert.True(w.unlocked, w.key));
+        Assert.All(new[] { "north", "south", "east", "west" }, k => Assert.True(_persistent.data.world_unlock_status.Value[k], k));
+        Assert.Equal(new[] { "south", "east" }, _popups.Select(p => p.description));
+    }
+
     WorldSelectionPanelUI Selection(WorldData current)
     {
         var panel = WorldSelectionView.Build(UIFactory.Canvas("Canvas").Transform, out _);

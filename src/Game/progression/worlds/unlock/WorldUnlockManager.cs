@@ -51,5 +51,10 @@ public class WorldUnlockManager : Component
         if (status != null) status.Value[world_data.key] = true;
     }
 
-    public void UnlockAllWorlds() { }
+    /// <summary>The developer console's unlock: every world of every group, each announced and stored as any unlock.</summary>
+    public void UnlockAllWorlds()
+    {
+        Log.Info("[" + Name + "] Unlock All Worlds");
+        foreach (var world in AllWorlds().ToList()) UpdateWorldUnlockStatus(world);
+    }
 }

@@ -2,16 +2,16 @@ using System.Globalization;
 
 namespace Mazeguard.App;
 
-/// <summary>The executable's flags: --data-dir DIR, --frames N, --screenshot FILE, --headless, --backend-url URL, --icons FOLDER.</summary>
+/// <summary>The executable's flags: --data-dir DIR, --frames N, --screenshot FILE, --headless, --backend-url URL, --icons FOLDER, --editor (the map editor instead of the game).</summary>
 public static class CommandLine
 {
-    public const string Usage = "usage: Mazeguard [--data-dir DIR] [--frames N] [--screenshot FILE] [--headless] [--backend-url URL] [--icons FOLDER]";
+    public const string Usage = "usage: Mazeguard [--data-dir DIR] [--frames N] [--screenshot FILE] [--headless] [--backend-url URL] [--icons FOLDER] [--editor]";
 
     public static bool TryParse(string[] args, out AppOptions options, out string problem)
     {
         string? dataDir = null, screenshot = null, icons = null;
         int? frames = null;
-        bool headless = false;
+        bool headless = false, editor = false;
         Uri? backend = null;
         options = new AppOptions(null, null, null, false);
         problem = "";
@@ -49,6 +49,9 @@ public static class CommandLine
                 case "--headless":
                     headless = true;
                     break;
+                case "--editor":
+                    editor = true;
+                    break;
                 case "--backend-url":
                     backend = BackendUrl(Value());
                     if (backend == null) { problem = "--backend-url needs an absolute http or https address, such as http://127.0.0.1:5080"; return false; }
@@ -59,7 +62,7 @@ public static class CommandLine
             }
         }
         if (icons != null && headless) { problem = "--icons draws in a window; it cannot run with --headless"; return false; }
-        options = new AppOptions(dataDir, frames, screenshot, headless, backend, icons);
+        options = new AppOptions(dataDir, frames, screenshot, headless, backend, icons, editor);
         return true;
     }
 

@@ -43,7 +43,13 @@ public static class Program
                 return DesktopHost.Run(new Tools.IconsGame(options.IconsDirectory), new DesktopOptions { Frames = options.Frames, ContentDirectory = AppFiles.ContentDirectory });
             Log.Info("[App] Mazeguard starting");
             MazeguardGame game;
-            if (options.BackendUrl is { } backendUrl)
+            if (options.Editor)
+            {
+                // The editor plays nothing and reaches no backend.
+                Log.Info("[App] Map editor");
+                game = new MazeguardGame((Uri?)null) { StartInEditor = true };
+            }
+            else if (options.BackendUrl is { } backendUrl)
             {
                 Log.Info($"[App] Backend at {backendUrl}");
                 game = new MazeguardGame(backendUrl);

@@ -68,16 +68,20 @@ public sealed class MazeguardGame : IGame
             BalanceTable.Apply(Path.Combine(contentDirectory, TowerBalanceFile), updater);
     }
 
+    /// <summary>Opens the map editor instead of the game (the App's --editor).</summary>
+    public bool StartInEditor { get; init; }
+
     public void RegisterScenes()
     {
         StartupScene.Register(_backendAddress);
         LevelScene.Register();
+        EditorScene.Register();
     }
 
-    /// <summary>Start-up first, for the whole run; it loads the current world's scenes once the player's data is in.</summary>
+    /// <summary>Start-up first, for the whole run; it loads the current world's scenes once the player's data is in. The editor needs none of it.</summary>
     public void StartFirstScene()
     {
-        SceneManager.LoadScene(StartupScene.Name);
+        SceneManager.LoadScene(StartInEditor ? EditorScene.Name : StartupScene.Name);
     }
 
     /// <summary>Nothing runs between frames yet: components do the per-frame work.</summary>

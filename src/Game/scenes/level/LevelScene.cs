@@ -67,7 +67,7 @@ public static class LevelScene
         LevelTutorial.Build(level, hud, towers.Tiles);
     }
 
-    static Camera BuildCamera()
+    internal static Camera BuildCamera()
     {
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = new Vector3(0, 12f, -9f);

@@ -24,7 +24,7 @@ public static class EditorPanelView
         panel._seed_options_dropdown = Field(UIFactory.Dropdown(column, Array.Empty<string>(), "Map Dropdown"));
         Caption(column, "Stage");
         panel._stage_dropdown = Field(UIFactory.Dropdown(column, Array.Empty<string>(), "Stage Dropdown"));
-        Caption(column, "Click a tile to switch it between empty and obstacle.");
+        Caption(column, "Click a tile: empty or obstacle");
         panel._save_button = Field(UIFactory.Button(column, "Save edits", name: "Save Button"));
         panel._reset_button = Field(UIFactory.Button(column, "Undo unsaved edits", name: "Reset Button"));
         return panel;

@@ -9,7 +9,7 @@ namespace Mazeguard.Scenes;
 /// <summary>The editor's two columns: the editing panel on the left, the creation form on the right.</summary>
 public static class EditorPanelView
 {
-    public const float PanelWidth = 300f;
+    public const float PanelWidth = 340f;
     const float Margin = 12f;
     const float FieldWidth = PanelWidth - 2 * Margin;
 

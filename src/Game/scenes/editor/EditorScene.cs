@@ -29,7 +29,8 @@ public static class EditorScene
         world.world ??= AssetDatabase.OfType<World.WorldData>().FirstOrDefault();
         var camera = LevelScene.BuildCamera();
         var board = LevelBoard.Build(root);
-        LevelCameraRig.Build(camera, LevelBoard.ContainerName);
+        var limits = LevelCameraRig.Build(camera, LevelBoard.ContainerName);
+        var zoom = LevelScene.BuildZoomLimits();
         var boardObject = board.SceneObject;
         // The editor opens the files it is told to, and shows stages without the player's progress.
         boardObject.GetComponent<MapInitializer>()!._run_on_start = false;
@@ -128,6 +129,8 @@ public static class EditorScene
                     tile._edit_mode = modes[0];
                     tile.SceneObject.Layer = TileLayer;
                 }
+                zoom.UpdateZoomBasedOnGridSize();
+                limits.UpdateBounds();
                 LevelCameraRig.FrameBoard(camera, LevelBoard.ContainerName, EditorPanelView.FreeArea(canvas));
             });
         }

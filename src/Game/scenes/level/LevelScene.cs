@@ -80,7 +80,7 @@ public static class LevelScene
         return cam;
     }
 
-    static GridMapZoomManager BuildZoomLimits()
+    internal static GridMapZoomManager BuildZoomLimits()
     {
         var zoom = new SceneObject("Zoom Limits").AddComponent<GridMapZoomManager>();
         zoom._grid_map_container = LevelAssets.Get<Container>(LevelBoard.ContainerName);

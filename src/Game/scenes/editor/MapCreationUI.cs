@@ -47,14 +47,9 @@ public class MapCreationUI : Component
 
     static IEnumerable<string> Names<T>(IEnumerable<T>? assets) where T : DataAsset => assets?.Select(a => a.name) ?? Enumerable.Empty<string>();
 
-    public void CreateMapConfirmation()
-    {
-        _save_edits_while_editing?.Raise(Name, true);
-        if (_edits_made_since_last_save && _show_modal_window != null)
-            _show_modal_window.Raise(Name, new ModalWindowOptions(ModalWindowOptions.ModalWindowLayout.Message, MapEditingUI.LoseProgressText, null,
-                CreateAndSendMapSeedData, "Create New Map", false, () => { }, "Cancel", null, ""));
-        else CreateAndSendMapSeedData();
-    }
+    public void CreateMapConfirmation() =>
+        MapEditingUI.AskIfEdited(Name, _save_edits_while_editing, () => _edits_made_since_last_save, _show_modal_window,
+            "Create New Map", CreateAndSendMapSeedData, () => { });
 
     public void CreateAndSendMapSeedData()
     {

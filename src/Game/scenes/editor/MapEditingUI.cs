@@ -183,11 +183,19 @@ public class MapEditingUI : Component
     }
 
     /// <summary>Compares the board with its file first; asks only when they differ, else goes ahead.</summary>
-    public void ShowModalWindowIfEditsHaveBeenMade(string confirm_text, Action confirm_action, Action cancel_action)
+    public void ShowModalWindowIfEditsHaveBeenMade(string confirm_text, Action confirm_action, Action cancel_action) =>
+        AskIfEdited(Name, _save_edits_while_editing, () => _edits_made_since_last_save, _show_modal_window, confirm_text, confirm_action, cancel_action);
+
+    /// <summary>
+    /// The editor's guard against losing work, shared with the creation form: the comparison runs first
+    /// and answers through <paramref name="edited"/> at once; the question is asked only when it says so.
+    /// </summary>
+    public static void AskIfEdited(string sender, GameEvent? save_edits_while_editing, Func<bool> edited, GameEventData? show_modal_window,
+        string confirm_text, Action confirm_action, Action cancel_action)
     {
-        _save_edits_while_editing?.Raise(Name, true);
-        if (_edits_made_since_last_save && _show_modal_window != null)
-            _show_modal_window.Raise(Name, new ModalWindowOptions(ModalWindowOptions.ModalWindowLayout.Message, LoseProgressText, null,
+        save_edits_while_editing?.Raise(sender, true);
+        if (edited() && show_modal_window != null)
+            show_modal_window.Raise(sender, new ModalWindowOptions(ModalWindowOptions.ModalWindowLayout.Message, LoseProgressText, null,
                 confirm_action, confirm_text, false, cancel_action, "Cancel", null, ""));
         else confirm_action();
     }

@@ -125,4 +125,33 @@ public sealed class EditorSceneTests : IDisposable
         Assert.Equal("Obstacle", BoardTiles().Single(t => t.coord.Equals(edited.coord)).type!.Name);
         Assert.Empty(_log.Errors);
     }
+    [Fact]
+    public void Creating_a_map_over_unsaved_edits_asks_first_and_confirming_writes_and_opens_the_new_map()
+    {
+        var form = SceneObject.FindObjectOfType<MapCreationUI>()!;
+        var panel = SceneObject.FindObjectOfType<MapEditingUI>()!;
+        form._seed_input!.Text = "21";
+        form._create_button!.OnClick.Invoke();
+        Application.StepFrames(2, Frame);
+        FirstEmpty(BoardTiles()).UpdateType();
+
+        var dialogs = new List<ModalWindowOptions>();
+        GameEventDataListener.CreateComponent(form.SceneObject, AssetDatabase.Get<GameEventData>("_show_modal_window"), p => dialogs.Add((ModalWindowOptions)p!));
+        form._seed_input.Text = "22";
+        form._create_button.OnClick.Invoke();
+        var question = Assert.Single(dialogs);
+        Assert.Equal(("You will lose all unsaved progress.", "Create New Map"), (question.content_text, question.confirm_text));
+        Assert.Single(Directory.GetFiles(_maps));
+
+        question.confirm_action!();
+        Assert.Equal(2, Directory.GetFiles(_maps).Length);
+        // The written file is then chosen through the usual question, as the old map still has its edits.
+        Assert.Equal(2, dialogs.Count);
+        Assert.Equal("Open New Map", dialogs[1].confirm_text);
+        dialogs[1].confirm_action!();
+        Application.StepFrames(2, Frame);
+        Assert.Equal("22_simple_grid_generation.json", panel._seed_options_dropdown!.Options[panel._seed_options_dropdown.Value].Text);
+        Assert.Equal(22, AssetDatabase.Get<MapSequenceData>("map_sequence").seed);
+        Assert.Empty(_log.Errors);
+    }
 }

@@ -26,6 +26,14 @@ sealed class ScriptedPlayer
         _seenWave = _level.WaveIndex.Value;
     }
 
+    /// <summary>Goes on with a run started again: speeds the game up if it is not, and follows the waves from where they stand.</summary>
+    public void Resume()
+    {
+        var speed = SceneObject.FindObjectOfType<SpeedUpButton>()?._button;
+        if (speed != null && speed.IsInteractable() && AssetDatabase.Get<SharedFloat>("_time_scale").value < 1.5f) speed.Press();
+        _seenWave = _level.WaveIndex.Value;
+    }
+
     /// <summary>Plays one second of engine time.</summary>
     public void PlaySecond()
     {
@@ -39,18 +47,69 @@ sealed class ScriptedPlayer
         Upgrade();
     }
 
+    /// <summary>Selects a tower and opens its panel, which fades in before its buttons take presses.</summary>
+    void Select(Tower.Controller tower)
+    {
+        if (_level.UpgradePanel._tower_controller == tower) return;
+        _level.Press(tower.SceneObject);
+        _level.StepSeconds(0.3f);
+    }
+
+    /// <summary>Moves a tower through its panel's move button to the free tile nearest the route; true when it stands there.</summary>
+    public bool MoveTower(Tower.Controller tower)
+    {
+        Select(tower);
+        var move = _level.UpgradePanel._move_button;
+        if (move == null || !move.IsInteractable()) return false;
+        move.Press();
+        _level.Step(2);
+        var before = tower.Transform.Position;
+        var (x, y) = _level.BuildableTiles().First();
+        var destination = _level.Tile(x, y).Transform.Position;
+        _level.Press(_level.Tile(x, y));
+        return tower.Transform.Position == destination && before != destination;
+    }
+
+    /// <summary>Sells a tower through its panel's sell button and the question that follows; true when it is gone.</summary>
+    public bool SellTower(Tower.Controller tower)
+    {
+        Select(tower);
+        var sell = _level.UpgradePanel._sell_button;
+        var confirm = _level.UpgradePanel._confirm_panel?._confirm_button;
+        if (sell == null || confirm == null || !sell.IsInteractable()) return false;
+        sell.Press();
+        _level.Step();
+        confirm.Press();
+        _level.Step(2);
+        return !_level.PlacedTowers.Contains(tower);
+    }
+
+    /// <summary>Arms the first ability and presses on a walking enemy; the enemy's health before the cast, or null when none walks.</summary>
+    public (Generic.Health Health, float Before)? CastAbility()
+    {
+        var bar = SceneObject.FindObjectOfType<Abilities.AbilitiesActivePanel>();
+        var slot = bar?._buttons.FirstOrDefault();
+        var target = SceneObject.FindObjectsOfType<Enemy.Controller>().FirstOrDefault(e => e.SceneObject.ActiveInHierarchy);
+        if (slot?._button == null || !slot._button.IsInteractable() || target == null) return null;
+        var health = target.SceneObject.GetComponentInChildren<Generic.Health>()!;
+        float before = health.current_health;
+        var camera = SceneObject.FindObjectsOfType<Camera>().First(c => c.SceneObject.Tag == Camera.MainCameraTag);
+        slot._button.Press();
+        var screen = camera.WorldToScreenPoint(target.Transform.Position);
+        InputFeed.SetPointerPosition(screen.X, screen.Y);
+        InputFeed.PressButton(0);
+        _level.Step();
+        InputFeed.ReleaseButton(0);
+        _level.Step(3);
+        return (health, before);
+    }
+
     /// <summary>Selects the next tower in turn and buys its levels while the button takes them.</summary>
     void Upgrade()
     {
         var towers = _level.PlacedTowers;
         if (towers.Count == 0) return;
-        var tower = towers[_next++ % towers.Count];
-        if (_level.UpgradePanel._tower_controller != tower)
-        {
-            _level.Press(tower.SceneObject);
-            // The panel fades in before its button takes presses.
-            _level.StepSeconds(0.3f);
-        }
+        Select(towers[_next++ % towers.Count]);
         var button = _level.UpgradePanel._combined_idle_button?._button;
         for (int i = 0; i < 5 && button != null && button.IsInteractable(); i++)
         {

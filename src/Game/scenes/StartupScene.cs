@@ -96,6 +96,7 @@ public static class StartupScene
         loader._boost_offered_this_prestige = Asset<SharedBool>("_boost_offered_this_prestige");
         loader._player_data = Asset<Player.Data>("player_wallet");
         loader._player_abilities_manager = Asset<Abilities.AbilitiesManagerPlayer>("Player Abilities");
+        loader._boost_loader = Asset<Boosts.BoostLoader>("boost_loader");
         return loader;
     }
 

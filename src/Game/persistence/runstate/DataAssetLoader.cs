@@ -6,7 +6,7 @@ namespace Mazeguard.Utilities;
 /// <summary>
 /// The bridge between the data sets and the run-time objects of the economy and of building:
 /// <see cref="Load"/> copies the saved values into currencies, the wave index, the placed-object
-/// registry, tower unlocks, idle attributes, player abilities and play time; <see cref="Save"/> writes them back;
+/// registry, tower unlocks, idle attributes, boosts, player abilities and play time; <see cref="Save"/> writes them back;
 /// <see cref="Prestige"/> resets the world's per-run part and loads again. Load must run before the
 /// level's wave loop starts, which reads the wave index when it starts.
 /// </summary>
@@ -30,6 +30,7 @@ public class DataAssetLoader : Component
     public UserDataWorldContainer? _data_world;
     public World.WorldContainer? _world_container;
     public SharedBool? _boost_offered_this_prestige;
+    public Boosts.BoostLoader? _boost_loader;
 
     UserDataWorld World => _data_world!.data;
     UserDataPersistent Persistent => _data_persistent!.data;
@@ -65,6 +66,7 @@ public class DataAssetLoader : Component
         Log.Info(string.Format("[{0}] Loading Towers count {1}", Name, World.towers_unlocked.Value.Count));
         _tower_saver?.Load(World.towers_unlocked.Value, World.towers_inaccessible.Value);
         _idle_attribute_loader?.Load(World.idle_attributes);
+        _boost_loader?.Load(Persistent.boosts.Value);
         _player_abilities_manager?.Load();
         Reset();
     }
@@ -100,6 +102,7 @@ public class DataAssetLoader : Component
             }
         }
         if (_idle_attribute_loader != null) World.idle_attributes.SetValue(_idle_attribute_loader.Get());
+        if (_boost_loader != null) Persistent.boosts.SetValue(_boost_loader.Get());
         _player_abilities_manager?.Save();
     }
 

@@ -43,6 +43,8 @@ public class Data : DataAsset
     public SharedFloat? _current_earnings_rate;
     /// <summary>Its value is a percentage bonus on the earning rate.</summary>
     public IdleAttribute? _gold_bonus_attribute;
+    /// <summary>The gold boost's multiplier (1 while it is not running).</summary>
+    public SharedFloat? _gold_boost;
     public IdleAttribute? _current_tower_cost;
     public float _notify_of_hoarding_on_multiplier_of_tower_cost;
     /// <summary>Seconds between two hoarding notices.</summary>
@@ -147,6 +149,7 @@ public class Data : DataAsset
         {
             rate = row._value_2;
             if (_gold_bonus_attribute != null) rate *= Bonus / 100f + 1f;
+            if (_gold_boost != null) rate *= _gold_boost.value;
             if (!_threshold_reached.TryGetValue(row, out bool announced) || !announced)
             {
                 AnnounceBand(tier, rate);

@@ -1,4 +1,5 @@
 using Mazeguard.Engine;
+using Newtonsoft.Json;
 
 namespace Mazeguard.User.Data;
 
@@ -54,9 +55,19 @@ public class UserDataServerSide : UserDataTemplate
         LoadDefaultsBase(template);
     }
 
+    /// <summary>
+    /// The flags of the backend's own copy of this data set, as last received; empty until one is.
+    /// Flags that grant something (the community bonus) are read here only, never from the local
+    /// file, which a player can edit.
+    /// </summary>
+    [JsonIgnore] public Dictionary<string, bool> backend_bools = new();
+
+    public bool BackendFlag(string flag) => backend_bools.TryGetValue(flag, out var value) && value;
+
     /// <summary>A record written by the server with its download flag set replaces the local copy whatever its version.</summary>
     public override bool LoadCloudSaveData(Dictionary<string, string>? cloud_save_data, bool force_cloud_download)
     {
+        ReadBackendFlags(cloud_save_data);
         if (cloud_save_data != null && cloud_save_data.TryGetValue(MemberName(data_download_required), out var flag_text))
         {
             try
@@ -79,17 +90,27 @@ public class UserDataServerSide : UserDataTemplate
     /// Whether a record as the backend sent it marks the account as an administrator: read from the
     /// record alone, never from the file on this device, which a player can edit.
     /// </summary>
-    public bool IsAdminIn(Dictionary<string, string>? record)
+    public bool IsAdminIn(Dictionary<string, string>? record) =>
+        FlagsIn(record, warn: false) is { } sent && sent.TryGetValue(AdminFlag, out var admin) && admin;
+
+    // Whatever the versions say, the record is the backend's copy: its flags are the trusted ones.
+    void ReadBackendFlags(Dictionary<string, string>? record)
     {
-        if (record == null || !record.TryGetValue(MemberName(bools), out var text)) return false;
+        if (FlagsIn(record, warn: true) is { } sent) backend_bools = sent;
+    }
+
+    /// <summary>The flags a record carries as sent, or null when it has none or they do not parse.</summary>
+    Dictionary<string, bool>? FlagsIn(Dictionary<string, string>? record, bool warn)
+    {
+        if (record == null || !record.TryGetValue(MemberName(bools), out var text)) return null;
         try
         {
-            var sent = Json.Deserialize<Dictionary<string, bool>>(text);
-            return sent != null && sent.TryGetValue(AdminFlag, out var admin) && admin;
+            return Json.Deserialize<Dictionary<string, bool>>(text) ?? new Dictionary<string, bool>();
         }
         catch (Exception ex) when (ex is Newtonsoft.Json.JsonException or FormatException or InvalidCastException)
         {
-            return false;
+            if (warn) Log.Warning(string.Format("[{0}] Cloud record member {1} does not parse: {2}", this, MemberName(bools), ex.Message));
+            return null;
         }
     }
 

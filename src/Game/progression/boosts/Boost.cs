@@ -43,14 +43,13 @@ public class Boost : DataAsset, World.ISpeedUpBoost
     public void UpdateMultiplier()
     {
         bool running = GetTimeRemaining().TotalSeconds > 0;
-        if (running != _is_active)
-        {
-            _is_active = running;
-            on_boost_status_changed?.Invoke(this);
-        }
-        else if (running) on_boost_duration_increased?.Invoke(this);
-        // Every evaluation writes, so the value's subscribers hear each one.
+        bool changed = running != _is_active;
+        _is_active = running;
+        // Written before the announcements, so a follower reads the multiplier of the new state;
+        // every evaluation writes, so the value's subscribers hear each one.
         if (_current_boost_value != null) _current_boost_value.value = running ? boost_increase : 1f;
+        if (changed) on_boost_status_changed?.Invoke(this);
+        else if (running) on_boost_duration_increased?.Invoke(this);
     }
 
     public bool PurchaseIsValid() =>

@@ -65,6 +65,7 @@ public static class LevelScene
         // After the achievements, whose set-up drops earlier subscribers (the unlocks').
         LevelWorlds.Build(level, camera, prestige.OpenButton);
         LevelTutorial.Build(level, hud, towers.Tiles);
+        LevelBoosts.Build(level);
     }
 
     internal static Camera BuildCamera()

@@ -77,6 +77,12 @@ static class HudParts
         return slider;
     }
 
+    /// <summary>
+    /// The top-left column of menu openers, one slot per row under the top bar: prestige 0,
+    /// achievements 1, worlds 2, bestiary 3, boosts 4.
+    /// </summary>
+    public static Vector2 OpenerSlot(int row) => new(12, -68 - 48 * row);
+
     /// <summary>A button with a small icon before its text, pinned by its top-left corner (the on-screen openers of the menus).</summary>
     public static Button IconTextButton(Transform canvas, string text, string icon, string name, Vector2 position, Vector2 size)
     {

@@ -10,5 +10,5 @@ public static class PrestigeButtonView
     public const string Name = "Open Prestige Menu";
 
     public static Button Build(Transform canvas) =>
-        HudParts.IconTextButton(canvas, "Prestige", "icon_prestige_gem", Name, new Vector2(12, -68), new Vector2(140, 40));
+        HudParts.IconTextButton(canvas, "Prestige", "icon_prestige_gem", Name, HudParts.OpenerSlot(0), new Vector2(140, 40));
 }

@@ -228,7 +228,7 @@ public static class LevelWorlds
     static Button BuildOpenButton(Transform canvas)
     {
         var button = UIFactory.Button(canvas, "Worlds", null, OpenSelectionName);
-        button.RectTransform.Set(TopLeft, TopLeft, TopLeft, new Vector2(12, -164), new Vector2(140, 40));
+        button.RectTransform.Set(TopLeft, TopLeft, TopLeft, HudParts.OpenerSlot(2), new Vector2(140, 40));
         var icon = UIFactory.Image(button.RectTransform, "Icon", UITheme.Sprite("icon_globe"));
         icon.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(26, 26));
         icon.RaycastTarget = false;

@@ -16,8 +16,8 @@ namespace Mazeguard.Scenes;
 public static class LevelBestiary
 {
     public const string CanvasName = "Bestiary Canvas";
-    // Above the battle screen, below the prestige panels.
-    const int SortOrder = 15;
+    // Over the battle screen and the world map's markers, under the boost menu and the shell's notices.
+    const int SortOrder = 25;
     const float MarkerSize = 0.8f;
     const float MarkerLift = 0.03f;
 

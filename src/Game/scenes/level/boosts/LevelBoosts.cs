@@ -13,8 +13,8 @@ namespace Mazeguard.Scenes;
 public static class LevelBoosts
 {
     public const string CanvasName = "Boosts Canvas";
-    // With the bestiary's panels, below the prestige panels.
-    const int SortOrder = 16;
+    // Over the battle screen and the world map's markers, under the shell's notices.
+    const int SortOrder = 26;
     /// <summary>Claims for accounts the backend flags as community members count this many times.</summary>
     const float CommunityFactor = 2f;
 

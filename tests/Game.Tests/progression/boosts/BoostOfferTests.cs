@@ -156,9 +156,9 @@ public sealed class BoostOfferTests : IDisposable
     [Fact]
     public void The_boosted_fast_forward_speed_applies_only_while_the_speed_boost_runs()
     {
-        var increase = new SharedFloat { name = "_fast_forward_speed_threshold_increase", _value = 1 };
+        var increase = new SharedFloat { name = "_fast_forward_speed_threshold_increase", _value = 2 };
         var fast = new SharedFloat { name = "_fast_forward_speed", _value = 2 };
-        var speed = new Boost { name = "boost_speed", key = "boost_speed", seconds_to_grant_per_purchase = 600, max_seconds = 600, boost_increase = 2, currency_required = _gems, cost = 1, _current_boost_value = increase };
+        var speed = new Boost { name = "boost_speed", key = "boost_speed", seconds_to_grant_per_purchase = 600, max_seconds = 600, boost_increase = 2, currency_required = _gems, cost = 1, _current_boost_value = new SharedFloat { name = "_boost_speed_value" } };
         speed.Load(Start);
         var saves = new UserDataPersistentContainer { name = "persistent" };
         saves.data.OnLoaded();

@@ -19,8 +19,10 @@ public class LevelSpeedChoiceTests
         Assert.True(slide.hidden, "the choice starts tucked away");
         Assert.Equal(choice._default_speed_up_button, choice._selected_button);
         Assert.Same(choice._default_speed_up_button_icon!.Sprite, speedUp._image!.Sprite);
-        // No speed boost ships with this build, so the boosted speed is not offered.
-        Assert.False(choice._boosted_speed_up_button!.SceneObject.ActiveSelf);
+        // The speed boost is offered, locked until it runs; it adds 2 to the default speed.
+        Assert.True(choice._boosted_speed_up_button!.SceneObject.ActiveSelf);
+        Assert.True(choice._boosted_speed_up_lock_overlay!.ActiveSelf);
+        Assert.Equal("x4", choice._boosted_speed_up_button.Transform.Find("Speed")!.SceneObject.GetComponent<Text>()!.Value);
         Assert.Equal("x2", choice._default_speed_up_button!.Transform.Find("Speed")!.SceneObject.GetComponent<Text>()!.Value);
 
         slide._button!.Press();

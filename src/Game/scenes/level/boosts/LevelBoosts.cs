@@ -44,8 +44,7 @@ public static class LevelBoosts
             var fading = menu._canvas_group_controller!;
             open.OnClick.AddListener(fading.Toggle);
             GameEventListener.CreateComponent(holder, LevelAssets.Get<GameEvent>("_show_boost_panel"), _ => fading.SetActive(true, false, false));
-            if (LevelAssets.Find<GameEventData>("_grant_reward_from_ad") is { } adReward)
-                GameEventDataListener.CreateComponent(holder, adReward, menu.GrantRewardForWatchingAd);
+            // A watched ad's gems are paid by the wallet, which answers the ad channel; the menu does not pay them twice.
             parts = new Parts { OpenButton = open, Menu = menu };
         }
         return parts;

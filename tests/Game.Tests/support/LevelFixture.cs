@@ -15,10 +15,15 @@ sealed class LevelFixture : IDisposable
     public readonly string DataDirectory;
     public readonly LogCapture Log;
 
+    /// <summary>The draws a level test starts from: its map and its spawn lanes are the same on every run.</summary>
+    public const int RandomSeed = 1;
+
     /// <param name="tutorial">Keep the tutorial of a first start; without it the level plays as for a player past it (its window and dimmed background would take the presses).</param>
     public LevelFixture(string? dataDirectory = null, bool tutorial = false)
     {
         Application.Reset();
+        // A fresh start picks its map at random; a scripted player's result must not depend on the draw.
+        Rand.InitState(RandomSeed);
         Engine.Log.WriteToConsole = false;
         SimpleXOREncryption.EncryptorDecryptor.ResetForTests();
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("mazeguard-level").FullName;

@@ -44,14 +44,18 @@ public static class UIFactory
         return rt;
     }
 
-    /// <summary>A root canvas scaled from a reference resolution (the reference area always fits the window).</summary>
+    /// <summary>
+    /// A root canvas scaled from a reference resolution (the reference area always fits the window).
+    /// The reference is the default window, so a layout that fits there never gets a shorter or
+    /// narrower area to fit into (a 16:9 window would otherwise squeeze it to 720 units high).
+    /// </summary>
     public static Canvas Canvas(string name, int sortOrder = 0, Vector2? referenceResolution = null)
     {
         var rt = Create(name);
         var canvas = rt.SceneObject.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
         canvas.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        canvas.ReferenceResolution = referenceResolution ?? new Vector2(1280, 720);
+        canvas.ReferenceResolution = referenceResolution ?? new Vector2(Screen.DefaultWidth, Screen.DefaultHeight);
         canvas.Refresh();
         return canvas;
     }

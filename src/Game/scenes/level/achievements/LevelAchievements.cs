@@ -21,7 +21,6 @@ public static class LevelAchievements
     public const string OpenButtonName = "Open Achievements";
     // Above the prestige canvas, below the shell's alerts.
     const int SortOrder = 22;
-    static readonly Vector2 TopLeft = new(0, 1);
 
     public sealed class Parts
     {
@@ -87,7 +86,7 @@ public static class LevelAchievements
     static Button BuildOpenButton(Transform canvas, out SceneObject marker)
     {
         var button = UIFactory.Button(canvas, "Achievements", null, OpenButtonName);
-        button.RectTransform.Set(TopLeft, TopLeft, TopLeft, HudParts.OpenerSlot(1), new Vector2(180, 40));
+        MenuColumn.Place(button.RectTransform, MenuColumn.Row.Achievements);
         var dot = UIFactory.Image(button.RectTransform, "Unclaimed Marker", UITheme.Sprite(UITheme.Current.KnobSprite), new Color(1f, 0.35f, 0.3f, 1f));
         dot.RectTransform.Set(new Vector2(1, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-4, -4), new Vector2(16, 16));
         dot.RaycastTarget = false;

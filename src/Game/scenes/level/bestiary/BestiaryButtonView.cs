@@ -4,11 +4,11 @@ using Mazeguard.Engine.UI;
 
 namespace Mazeguard.Scenes;
 
-/// <summary>The small on-screen button that opens the bestiary, in the top-left column of openers.</summary>
+/// <summary>The small on-screen button that opens the bestiary, in the column of menu openers.</summary>
 public static class BestiaryButtonView
 {
     public const string Name = "Open Bestiary";
 
     public static Button Build(Transform canvas) =>
-        HudParts.IconTextButton(canvas, "Bestiary", "icon_enemy", Name, HudParts.OpenerSlot(3), new Vector2(140, 40));
+        HudParts.IconTextButton(canvas, "Bestiary", "icon_enemy", Name, MenuColumn.Row.Bestiary);
 }

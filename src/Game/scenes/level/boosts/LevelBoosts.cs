@@ -31,7 +31,7 @@ public static class LevelBoosts
         Parts parts;
         using (SceneObject.BuildScope())
         {
-            var open = HudParts.IconTextButton(canvas, "Boosts", "icon_gem", "Open Boosts", HudParts.OpenerSlot(4), new Vector2(140, 40));
+            var open = HudParts.IconTextButton(canvas, "Boosts", "icon_gem", "Open Boosts", MenuColumn.Row.Boosts);
             var menu = BoostMenuView.Build(canvas);
             menu._rewarded_currency = LevelAssets.Get<Currency>("premium_gems");
             menu._valid_boosts = LevelAssets.Get<SharedBoosts>("valid_boosts");

@@ -17,7 +17,6 @@ public static class BuildModePanelView
     public const string SwitchName = "Build Mode Switch";
     public const string OnText = "Building";
     public const string OffText = "Build Mode";
-    static readonly Vector2 SwitchSize = new(180, 40);
 
     public static BuildModeTowerPurchasePanel BuildPanel(Transform canvas, PurchasableObjectSelectMenu select_menu)
     {
@@ -40,10 +39,10 @@ public static class BuildModePanelView
         return panel;
     }
 
-    /// <summary>The switch, pinned by its top-left corner under the menu openers.</summary>
-    public static BuildModeSwitch BuildSwitch(Transform canvas, Vector2 position)
+    /// <summary>The switch, at the foot of the column of menu openers.</summary>
+    public static BuildModeSwitch BuildSwitch(Transform canvas)
     {
-        var button = IconTextButton(canvas, OffText, "icon_tower", SwitchName, position, SwitchSize);
+        var button = IconTextButton(canvas, OffText, "icon_tower", SwitchName, MenuColumn.Row.BuildMode);
         BuildModeSwitch toggle;
         using (SceneObject.BuildScope())
         {

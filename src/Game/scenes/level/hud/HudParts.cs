@@ -77,18 +77,11 @@ static class HudParts
         return slider;
     }
 
-    /// <summary>
-    /// The top-left column of menu openers, one slot per row under the top bar: prestige 0,
-    /// achievements 1, worlds 2, bestiary 3, boosts 4.
-    /// </summary>
-    public static Vector2 OpenerSlot(int row) => new(12, -68 - 48 * row);
-
-    /// <summary>A button with a small icon before its text, pinned by its top-left corner (the on-screen openers of the menus).</summary>
-    public static Button IconTextButton(Transform canvas, string text, string icon, string name, Vector2 position, Vector2 size)
+    /// <summary>A button with a small icon before its text, in its row of the column of menu openers.</summary>
+    public static Button IconTextButton(Transform canvas, string text, string icon, string name, MenuColumn.Row row)
     {
-        var topLeft = new Vector2(0, 1);
         var button = UIFactory.Button(canvas, text, null, name);
-        button.RectTransform.Set(topLeft, topLeft, topLeft, position, size);
+        MenuColumn.Place(button.RectTransform, row);
         var image = UIFactory.Image(button.RectTransform, "Icon", UITheme.Sprite(icon));
         image.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(26, 26));
         image.RaycastTarget = false;

@@ -27,9 +27,6 @@ public static class LevelHud
         return new Engine.UI.Rect(left / w, bottom / h, (w - left - right) / w, (h - top - bottom) / h);
     }
 
-    /// <summary>Under the column of menu openers at the top left.</summary>
-    static readonly Vector2 BuildSwitchPosition = new(Margin, -68 - 48 * 4);
-
     public static LevelHudViews Build(Canvas canvas)
     {
         var root = canvas.Transform;
@@ -53,7 +50,7 @@ public static class LevelHud
         var choice = PurchasableObjectSelectMenuView.Build(root);
         var purchase = TowerPurchasePanelView.Build(root, choice);
         var buildMode = BuildModePanelView.BuildPanel(root, choice);
-        var buildSwitch = BuildModePanelView.BuildSwitch(root, BuildSwitchPosition);
+        var buildSwitch = BuildModePanelView.BuildSwitch(root);
         // The choice menu opens from the purchase panel, so it goes over it.
         choice.Transform.SetAsLastSibling();
         var targeting = TargetingPanelView.Build(root);

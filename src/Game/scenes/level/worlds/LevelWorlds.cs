@@ -22,7 +22,6 @@ public static class LevelWorlds
     public const string NamePanelName = "World Name";
     // Above the prestige and achievement canvases, below the shell's notices.
     const int SortOrder = 24;
-    static readonly Vector2 TopLeft = new(0, 1);
 
     static WorldContainer World => LevelAssets.Get<WorldContainer>("current_world");
     static UserDataWorldContainer DataWorld => LevelAssets.Get<UserDataWorldContainer>("current_world_data");
@@ -212,7 +211,7 @@ public static class LevelWorlds
     static WorldNamePanel BuildNamePanel(Transform canvas)
     {
         var frame = UIFactory.Panel(canvas, NamePanelName, UITheme.Current.PanelColor.WithAlpha(0.85f));
-        frame.RectTransform.Set(TopLeft, TopLeft, TopLeft, new Vector2(12, -210), new Vector2(140, 44));
+        MenuColumn.Place(frame.RectTransform, MenuColumn.Row.WorldName, MenuColumn.RowHeight);
         frame.RaycastTarget = false;
         var title = UIFactory.Label(frame.RectTransform, "", 19, alignment: TextAnchor.MiddleCenter, name: "Title");
         title.RectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -2), new Vector2(-8, 22));
@@ -228,7 +227,7 @@ public static class LevelWorlds
     static Button BuildOpenButton(Transform canvas)
     {
         var button = UIFactory.Button(canvas, "Worlds", null, OpenSelectionName);
-        button.RectTransform.Set(TopLeft, TopLeft, TopLeft, HudParts.OpenerSlot(2), new Vector2(140, 40));
+        MenuColumn.Place(button.RectTransform, MenuColumn.Row.Worlds);
         var icon = UIFactory.Image(button.RectTransform, "Icon", UITheme.Sprite("icon_globe"));
         icon.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(26, 26));
         icon.RaycastTarget = false;

@@ -1,0 +1,73 @@
+using Mazeguard.Engine;
+using Mazeguard.Engine.UI;
+using Mazeguard.Game.Tests.Support;
+using Mazeguard.Scenes;
+
+namespace Mazeguard.Game.Tests.LevelViews;
+
+/// <summary>The battle screen's controls keep clear of the tower panels at the window sizes players use.</summary>
+public class LevelHudLayoutTests
+{
+    static readonly string[] MenuOpeners =
+    {
+        PrestigeButtonView.Name, LevelAchievements.OpenButtonName, BestiaryButtonView.Name,
+        LevelWorlds.OpenSelectionName, LevelWorlds.NamePanelName, BuildModePanelView.SwitchName, "Open Boosts",
+    };
+
+    static readonly string[] TowerPanels = { "Tower Upgrade Panel", "Tower Purchase Panel", "Build Mode Panel" };
+
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(1000, 800)]
+    public void Menu_openers_and_ability_buttons_overlap_no_tower_panel_nor_the_next_wave_button(int width, int height)
+    {
+        using var level = new LevelFixture();
+        Screen.SetSize(width, height);
+        level.Step(2);
+
+        var openers = MenuOpeners.Select(Rect).ToList();
+        var panels = TowerPanels.Select(Rect).ToList();
+        var changeButtons = Rects("Change");
+        Assert.Equal(AbilityBarView.Slots, changeButtons.Count);
+        var nextWave = Rect("Next Wave");
+
+        foreach (var (name, opener) in openers)
+        {
+            foreach (var (panel, area) in panels) Assert.False(Overlap(opener, area), $"{name} covers the {panel} at {width}x{height}");
+            Assert.False(Overlap(opener, nextWave.Area), $"{name} covers the next-wave button at {width}x{height}");
+            foreach (var (other, area) in openers)
+                Assert.False(other != name && Overlap(opener, area), $"{name} covers {other} at {width}x{height}");
+        }
+        foreach (var change in changeButtons)
+            foreach (var (panel, area) in panels) Assert.False(Overlap(change, area), $"a \"Change\" button covers the {panel} at {width}x{height}");
+    }
+
+    static bool Overlap(Engine.UI.Rect a, Engine.UI.Rect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    /// <summary>Every object of that name under the level's canvases, shown or hidden (only the canvases' own children when <paramref name="onCanvas"/>).</summary>
+    static List<RectTransform> Named(string name, bool onCanvas = false)
+    {
+        var found = new List<RectTransform>();
+        void Walk(Transform t)
+        {
+            if (t is RectTransform rt && t.SceneObject.Name == name) found.Add(rt);
+            if (!onCanvas || t.SceneObject.GetComponent<Canvas>() != null)
+                foreach (var child in t.Children) Walk(child);
+        }
+        foreach (var canvas in SceneObject.FindObjectsOfType<Canvas>()) Walk(canvas.Transform);
+        return found;
+    }
+
+    static (string Name, Engine.UI.Rect Area) Rect(string name)
+    {
+        var found = Named(name, onCanvas: true);
+        Assert.True(found.Count == 1, $"{found.Count} objects named {name}");
+        return (name, found[0].ScreenRect);
+    }
+
+    static List<Engine.UI.Rect> Rects(string name) => Named(name).Select(rt => rt.ScreenRect).ToList();
+}

@@ -6,8 +6,11 @@ using Mazeguard.Scenes;
 namespace Mazeguard.Game.Tests.LevelViews;
 
 /// <summary>The battle screen's controls keep clear of the tower panels at the window sizes players use.</summary>
-public class LevelHudLayoutTests
+public class LevelHudLayoutTests : IDisposable
 {
+    // The window size is engine-wide: the next test gets the default window back.
+    public void Dispose() => Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
+
     static readonly string[] MenuOpeners =
     {
         PrestigeButtonView.Name, LevelAchievements.OpenButtonName, BestiaryButtonView.Name,

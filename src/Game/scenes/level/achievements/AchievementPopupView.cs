@@ -5,7 +5,7 @@ using Mazeguard.UI;
 
 namespace Mazeguard.Scenes;
 
-/// <summary>Builds the pop-up that announces a granted achievement, at the top of the screen; pressing it opens the menu.</summary>
+/// <summary>Builds the pop-up that announces a granted achievement, at the top left of the screen; pressing it opens the menu.</summary>
 public static class AchievementPopupView
 {
     public const string Name = "Achievement Popup";
@@ -13,8 +13,10 @@ public static class AchievementPopupView
     public static AchievementNotificationPanel Build(Transform canvas)
     {
         var theme = UITheme.Current;
-        var top = new Vector2(0.5f, 1);
-        var fading = ShellViews.FadingPanel(canvas, Name, top, new Vector2(0, -96), new Vector2(520, 96), out var frame);
+        // Top left, under the wave display: the top centre is where the tutorial's hints stand, and
+        // the first achievements come while a new player is still following them.
+        var topLeft = new Vector2(0, 1);
+        var fading = ShellViews.FadingPanel(canvas, Name, topLeft, new Vector2(12, -92), new Vector2(410, 96), out var frame);
         var button = frame.SceneObject.AddComponent<Button>();
         button.TargetGraphic = frame;
 

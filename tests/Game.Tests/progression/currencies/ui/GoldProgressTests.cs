@@ -35,6 +35,20 @@ public class GoldProgressTests : IDisposable
         return tip;
     }
 
+    /// <summary>Built inside a build scope so the bar wakes only after every field is wired.</summary>
+    EarningRateProgressUI Bar()
+    {
+        using var scope = SceneObject.BuildScope();
+        var root = UIFactory.Create("Gold Cap", UIFactory.Canvas("Canvas").Transform);
+        var bar = root.SceneObject.AddComponent<EarningRateProgressUI>();
+        bar._gold_cap_progress_slider = UIFactory.Slider(root);
+        bar._gold_cap_progress_text = UIFactory.Label(root, "");
+        bar._wave_group_container = _container;
+        bar._player_data = _wallet.Wallet;
+        bar._wave_group_manager = _level.Loop;
+        return bar;
+    }
+
     [Theory]
     [InlineData(60.0, "Earning <b>50%</b>*", "60", "40")]
     [InlineData(100.0, "Earning <b>0%</b>*", "100", "0")]
@@ -66,17 +80,7 @@ public class GoldProgressTests : IDisposable
     {
         _level.Create(4);
         Earned(0, 30);
-        EarningRateProgressUI bar;
-        using (SceneObject.BuildScope())
-        {
-            var root = UIFactory.Create("Gold Cap", UIFactory.Canvas("Canvas").Transform);
-            bar = root.SceneObject.AddComponent<EarningRateProgressUI>();
-            bar._gold_cap_progress_slider = UIFactory.Slider(root);
-            bar._gold_cap_progress_text = UIFactory.Label(root, "");
-            bar._wave_group_container = _container;
-            bar._player_data = _wallet.Wallet;
-            bar._wave_group_manager = _level.Loop;
-        }
+        var bar = Bar();
         Application.StepSeconds(0.3f, 0.02f);
         Assert.Equal(("30/100", 100f, 30f), (bar._gold_cap_progress_text!.Value, bar._gold_cap_progress_slider!.MaxValue, bar._gold_cap_progress_slider.Value));
         Earned(0, 80);
@@ -93,17 +97,7 @@ public class GoldProgressTests : IDisposable
         _level.Create(12);
         Earned(0, 100);
         Earned(1, 50);
-        EarningRateProgressUI bar;
-        using (SceneObject.BuildScope())
-        {
-            var root = UIFactory.Create("Gold Cap", UIFactory.Canvas("Canvas").Transform);
-            bar = root.SceneObject.AddComponent<EarningRateProgressUI>();
-            bar._gold_cap_progress_slider = UIFactory.Slider(root);
-            bar._gold_cap_progress_text = UIFactory.Label(root, "");
-            bar._wave_group_container = _container;
-            bar._player_data = _wallet.Wallet;
-            bar._wave_group_manager = _level.Loop;
-        }
+        var bar = Bar();
         var tip = Tooltip();
 
         Application.StepSeconds(0.3f, 0.02f);

@@ -119,6 +119,12 @@ public class BroadPhaseAgreementTests
     public void Trigger_events_match_testing_every_pair(int seed, bool searchedInSlices)
     {
         Setup(seed);
+        StepAgainstModel("", searchedInSlices);
+    }
+
+    /// <summary>300 steps of random changes, each step's trigger events checked against the every-pair model.</summary>
+    void StepAgainstModel(string messagePrefix, bool searchedInSlices)
+    {
         // A large scene's search runs in slices on several threads; here a small one is cut up the same way.
         if (searchedInSlices) (TriggerPairs.ParallelFrom, TriggerPairs.SliceSize) = (0, 7);
         try
@@ -130,7 +136,7 @@ public class BroadPhaseAgreementTests
                 _journal.Clear();
                 Physics.UpdateTriggers();
                 Assert.True(expected.SequenceEqual(_journal),
-                    $"step {step}: expected [{string.Join(", ", expected)}] got [{string.Join(", ", _journal)}]");
+                    $"{messagePrefix}step {step}: expected [{string.Join(", ", expected)}] got [{string.Join(", ", _journal)}]");
             }
         }
         finally
@@ -159,24 +165,7 @@ public class BroadPhaseAgreementTests
         // Enough listeners that a field covers more cells of the search grid than a listener may.
         Setup(seed, scene == "two fields" ? 150 : 60);
         if (scene == "two fields") AddField("field 2", new Vector3(30, 0, 0));
-        if (searchedInSlices) (TriggerPairs.ParallelFrom, TriggerPairs.SliceSize) = (0, 7);
-        try
-        {
-            for (int step = 0; step < 300; step++)
-            {
-                for (int m = _rng.Next(6); m > 0; m--) Mutate();
-                var expected = _model.Step();
-                _journal.Clear();
-                Physics.UpdateTriggers();
-                Assert.True(expected.SequenceEqual(_journal),
-                    $"{scene}, step {step}: expected [{string.Join(", ", expected)}] got [{string.Join(", ", _journal)}]");
-            }
-        }
-        finally
-        {
-            (TriggerPairs.ParallelFrom, TriggerPairs.SliceSize) = (TriggerPairs.DefaultParallelFrom, TriggerPairs.DefaultSliceSize);
-        }
-        Assert.True(_model.Entries > 100, $"only {_model.Entries} entries: the scene barely moved");
+        StepAgainstModel(scene + ", ", searchedInSlices);
     }
 
     [Theory]

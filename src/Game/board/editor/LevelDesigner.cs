@@ -1,5 +1,4 @@
 using Mazeguard.Engine;
-using Mazeguard.Engine.UI;
 using EngineInput = Mazeguard.Engine.Input;
 
 namespace Mazeguard.Player.Input;
@@ -29,12 +28,7 @@ public class LevelDesigner : Component
         Log.Info(string.Format("MouseButtonDown hit?{0}", hit));
     }
 
-    public bool IsInputOverUI()
-    {
-        if (EventSystem.IsPointerOverUI()) return true;
-        return EngineInput.TouchCount > 0 && EngineInput.GetTouch(0).Phase == TouchPhase.Began
-            && EventSystem.IsPointerOverUI(EngineInput.GetTouch(0).FingerId);
-    }
+    public bool IsInputOverUI() => PlayerInputManager.IsInputOverUI();
 
     public bool GetRaycastSceneObject()
     {

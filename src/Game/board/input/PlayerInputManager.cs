@@ -152,7 +152,8 @@ public class PlayerInputManager : Component
         if ((Time.UtcNow - _down_time).TotalSeconds > _long_click_threshold) MouseButtonUp();
     }
 
-    public bool IsInputOverUI()
+    /// <summary>Whether the pointer, or a touch that has just begun, is over the interface.</summary>
+    public static bool IsInputOverUI()
     {
         if (EventSystem.IsPointerOverUI()) return true;
         if (EngineInput.TouchCount > 0 && EngineInput.GetTouch(0).Phase == TouchPhase.Began)

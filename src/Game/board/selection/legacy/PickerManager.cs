@@ -1,6 +1,5 @@
 using System.Numerics;
 using Mazeguard.Engine;
-using Mazeguard.Engine.UI;
 using EngineInput = Mazeguard.Engine.Input;
 
 namespace Mazeguard.Player.Input.World.Select;
@@ -87,12 +86,7 @@ public class Manager : Component
         if (!active) Deselect(false);
     }
 
-    public static bool IsInputOverUI()
-    {
-        if (EventSystem.IsPointerOverUI()) return true;
-        return EngineInput.TouchCount > 0 && EngineInput.GetTouch(0).Phase == TouchPhase.Began
-            && EventSystem.IsPointerOverUI(EngineInput.GetTouch(0).FingerId);
-    }
+    public static bool IsInputOverUI() => PlayerInputManager.IsInputOverUI();
 
     /// <summary>The object under the pointer on the picker's layer, or none.</summary>
     protected void Pick()

@@ -40,6 +40,8 @@ public static class CombinedIdleButtonView
 
             float buttonsY = 34;
             control._button = PriceButton(rt, "Upgrade", new Vector2(0, 0), buttonsY, out control._action_text, out control._cost_text, out control._currency_image);
+            // The control empties its action text on every refresh, so the button's name stands in a label of its own.
+            PlacedLabel(control._button.Transform, "Upgrade", Theme.FontSize * 0.75f, new Vector2(0.5f, 1), new Vector2(0, -2), new Vector2(192, 26), TextAnchor.MiddleCenter, name: "Upgrade Caption").RaycastTarget = false;
             control._button_max = PriceButton(rt, "Max", new Vector2(1, 0), buttonsY, out var maxCaption, out control._cost_max_text, out control._currency_max_image);
             maxCaption.Value = "Max";
         }

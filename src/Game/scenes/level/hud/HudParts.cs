@@ -12,7 +12,7 @@ static class HudParts
     public static readonly Color GoldColor = new(1f, 0.83f, 0.3f);
     public static readonly Color WarningColor = new(0.85f, 0.25f, 0.22f);
     public static readonly Color OverlayColor = new(0f, 0f, 0f, 0.6f);
-    public static readonly Color SolidOverlayColor = new(0.1f, 0.11f, 0.14f, 0.97f);
+    public static readonly Color SolidOverlayColor = new(0.1f, 0.11f, 0.14f, 1f);
 
     /// <summary>A rectangle pinned by its own matching point to one point of its parent (a corner to a corner, a centre to a centre).</summary>
     public static RectTransform Place(RectTransform rt, Vector2 anchor, Vector2 position, Vector2 size)

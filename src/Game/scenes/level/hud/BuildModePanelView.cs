@@ -20,17 +20,12 @@ public static class BuildModePanelView
 
     public static BuildModeTowerPurchasePanel BuildPanel(Transform canvas, PurchasableObjectSelectMenu select_menu)
     {
-        var fading = FadingPanel(canvas, "Build Mode Panel", new Vector2(0, 0), new Vector2(12, 46), new Vector2(TowerUpgradePanelView.Width, 180), out var frame);
+        var fading = TowerPurchasePanelView.Frame(canvas, "Build Mode Panel", out var frame);
         BuildModeTowerPurchasePanel panel;
         using (SceneObject.BuildScope())
         {
-            panel = frame.SceneObject.AddComponent<BuildModeTowerPurchasePanel>();
-            panel._canvas_group_controller = fading;
-            panel._select_menu = select_menu;
+            panel = TowerPurchasePanelView.Header<BuildModeTowerPurchasePanel>(frame, fading, select_menu);
             var root = frame.Transform;
-            panel._icon_panel = IconPanelView.Build(root, "Tower Icon", new Vector2(0, 0.5f), new Vector2(12, 0), 130);
-            panel._name = PlacedLabel(root, "", Theme.FontSize, new Vector2(0, 1), new Vector2(152, -16), new Vector2(200, 36), name: "Tower Name");
-            panel._select_menu_button = PlacedButton(root, "Change Tower", "Change Tower", new Vector2(0, 1), new Vector2(152, -62), new Vector2(200, Theme.RowHeight));
             // Under the choice button: the price of the next tower, then what a tap does.
             Icon(root, "Gold Icon", "icon_gold", new Vector2(0, 0), new Vector2(152, 44), 28);
             panel._cost_text = PlacedLabel(root, "", Theme.FontSize * 1.1f, new Vector2(0, 0), new Vector2(188, 40), new Vector2(160, 36), TextAnchor.MiddleLeft, GoldColor, "Cost");

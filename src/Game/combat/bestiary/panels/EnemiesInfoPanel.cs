@@ -86,10 +86,10 @@ public class EnemiesInfoPanel : Component
         if (type == null) return;
         UpdateHealthText();
         UpdateSpeedText();
-        Set(_reward_text, Whole(type.currency_amount_rewarded));
-        Set(_name_text, type.display_name);
-        Set(_physical_armor, ArmorText(type.armor_type_physical));
-        Set(_magic_armor, ArmorText(type.armor_type_magic));
+        _reward_text?.Value = Whole(type.currency_amount_rewarded);
+        _name_text?.Value = type.display_name;
+        _physical_armor?.Value = ArmorText(type.armor_type_physical);
+        _magic_armor?.Value = ArmorText(type.armor_type_magic);
         SetupAbilityInfo();
         UpdateEffectData();
     }
@@ -101,7 +101,7 @@ public class EnemiesInfoPanel : Component
             ? DisplayNumberConverter.ConvertNumber(health.current_health) + " / " + DisplayNumberConverter.ConvertNumber(health.max_health)
             : OneDecimal(health.current_health) + " / " + OneDecimal(health.max_health);
         if (health.current_health_shield is { value: > 0 } shield) text += " +" + DisplayNumberConverter.ConvertNumber(shield.value);
-        Set(_health_text, text);
+        _health_text?.Value = text;
     }
 
     public IEnumerator UpdateContents()
@@ -205,7 +205,7 @@ public class EnemiesInfoPanel : Component
 
     void UpdateSpeedText()
     {
-        if (_enemy_controller?.stats?.speed is { } speed) Set(_speed_text, Whole(speed.current_value));
+        if (_enemy_controller?.stats?.speed is { } speed) _speed_text?.Value = Whole(speed.current_value);
     }
 
     void ReleaseEnemy() => _enemy_controller?.UnRegisterOnDeathAction(HandleEnemyDeath);
@@ -213,9 +213,4 @@ public class EnemiesInfoPanel : Component
     static string OneDecimal(float value) => value.ToString("N1", CultureInfo.InvariantCulture);
 
     static string Whole(float value) => value.ToString("N0", CultureInfo.InvariantCulture);
-
-    static void Set(Text? label, string value)
-    {
-        if (label != null) label.Value = value;
-    }
 }

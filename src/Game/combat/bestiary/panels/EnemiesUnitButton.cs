@@ -33,12 +33,12 @@ public class EnemiesUnitButton : Component
         _icon_panel?.Setup(type.icon, 1f);
         _is_active = active;
         if (_enabled_image != null) _enabled_image.Color = active ? _enabled_color : _disabled_color;
-        Set(_name, type.display_name);
-        Set(_stat_health, string.Format("{0}", type.max_health));
-        Set(_stat_speed, string.Format("{0}", type.speed));
-        Set(_stat_coin, string.Format("{0}", type.currency_amount_rewarded));
-        Set(_description, type.description);
-        Set(_status, active ? "Enabled" : "Disabled");
+        _name?.Value = type.display_name;
+        _stat_health?.Value = string.Format("{0}", type.max_health);
+        _stat_speed?.Value = string.Format("{0}", type.speed);
+        _stat_coin?.Value = string.Format("{0}", type.currency_amount_rewarded);
+        _description?.Value = type.description;
+        _status?.Value = active ? "Enabled" : "Disabled";
         if (_button != null)
         {
             _button.OnClick.RemoveAllListeners();
@@ -53,10 +53,5 @@ public class EnemiesUnitButton : Component
     public void ShowEnemiesInfoPanel()
     {
         if (_enemy_data != null) _show_enemies_info_panel?.Raise(Name, _enemy_data);
-    }
-
-    static void Set(Text? label, string value)
-    {
-        if (label != null) label.Value = value;
     }
 }

@@ -18,18 +18,13 @@ public class StatTrackerPanel : Component
     {
         var stats = type?.stat_tracker;
         if (stats == null) return;
-        Set(_damage_done_label, "Tot Dmg:");
-        Set(_damage_done_during_level_label, "Lvl Dmg:");
-        Set(_kills_label, "Last Hits:");
-        Set(_damage_done_text, Whole(stats.damage_done));
-        Set(_damage_done_during_level_text, Whole(stats.damage_done_during_level));
-        Set(_kills_text, Whole(stats.enemies_killed));
+        _damage_done_label?.Value = "Tot Dmg:";
+        _damage_done_during_level_label?.Value = "Lvl Dmg:";
+        _kills_label?.Value = "Last Hits:";
+        _damage_done_text?.Value = Whole(stats.damage_done);
+        _damage_done_during_level_text?.Value = Whole(stats.damage_done_during_level);
+        _kills_text?.Value = Whole(stats.enemies_killed);
     }
 
     static string Whole(double value) => value.ToString("N0", CultureInfo.InvariantCulture);
-
-    static void Set(Text? text, string value)
-    {
-        if (text != null) text.Value = value;
-    }
 }

@@ -29,8 +29,8 @@ public class AchievementPanelUI : Component
             _icon.Sprite = achievement.icon;
             _icon.SceneObject.SetActive(achievement.icon != null);
         }
-        Set(_title, achievement.title);
-        Set(_description, achievement.GetGoalDescriptions());
+        _title?.Value = achievement.title;
+        _description?.Value = achievement.GetGoalDescriptions();
 
         if (_collect_reward != null)
         {
@@ -43,7 +43,7 @@ public class AchievementPanelUI : Component
         }
         var reward = achievement._rewards.FirstOrDefault();
         if (_reward_icon != null) _reward_icon.Sprite = reward?.GetRewardIcon();
-        Set(_reward_count, reward == null ? "" : DisplayNumberConverter.ConvertNumber(reward.reward_amount));
+        _reward_count?.Value = reward == null ? "" : DisplayNumberConverter.ConvertNumber(reward.reward_amount);
 
         achievement.OnProgress += UpdateAchievementStatus;
         achievement.OnAchieved += UpdateAchievementStatus;
@@ -61,7 +61,7 @@ public class AchievementPanelUI : Component
 
         var goal = achievement._goals.FirstOrDefault();
         if (goal != null)
-            Set(_progress, DisplayNumberConverter.ConvertNumber(Math.Min(goal.current_count, goal.target_count)) + "/" + DisplayNumberConverter.ConvertNumber(goal.target_count));
+            _progress?.Value = DisplayNumberConverter.ConvertNumber(Math.Min(goal.current_count, goal.target_count)) + "/" + DisplayNumberConverter.ConvertNumber(goal.target_count);
 
         if (achievement.achieved)
         {
@@ -85,9 +85,4 @@ public class AchievementPanelUI : Component
     }
 
     protected override void OnDestroy() => Unsubscribe();
-
-    static void Set(Text? text, string value)
-    {
-        if (text != null) text.Value = value;
-    }
 }

@@ -46,15 +46,15 @@ public class CombinedSubIdleButton : Component
         string format = AttributeTexts.FormatFor(a.curr_value, 100, "F1");
         if (a.CanLevelUp())
         {
-            Set(_action_text, AttributeTexts.Bonus(a.buff_value));
-            Set(_value_diff_text, AttributeTexts.Difference(a, format));
+            _action_text?.Value = AttributeTexts.Bonus(a.buff_value);
+            _value_diff_text?.Value = AttributeTexts.Difference(a, format);
         }
         else
         {
-            Set(_action_text, AttributeTexts.Max);
-            Set(_value_diff_text, AttributeTexts.NoDifference);
+            _action_text?.Value = AttributeTexts.Max;
+            _value_diff_text?.Value = AttributeTexts.NoDifference;
         }
-        Set(_value_curr_text, AttributeTexts.Value(a, format));
+        _value_curr_text?.Value = AttributeTexts.Value(a, format);
     }
 
     void SetupTooltip()
@@ -64,10 +64,5 @@ public class CombinedSubIdleButton : Component
         _tooltip_button.onPointerUp.RemoveAllListeners();
         _tooltip_button.onPointerDown.AddListener(() => _tooltip_canvas?.SetActive(true, false, false));
         _tooltip_button.onPointerUp.AddListener(() => _tooltip_canvas?.SetActive(false, false, false));
-    }
-
-    static void Set(Text? text, string value)
-    {
-        if (text != null) text.Value = value;
     }
 }

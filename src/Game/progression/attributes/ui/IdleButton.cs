@@ -36,7 +36,7 @@ public class IdleButton : Component, IIdleAttributeButton
     public void Setup(Action? action, IdleAttribute idle_attribute)
     {
         _idle_attribute = idle_attribute;
-        Set(_value_label_text, idle_attribute.display_name);
+        _value_label_text?.Value = idle_attribute.display_name;
         UpdateDetails();
         if (_button != null)
         {
@@ -53,33 +53,33 @@ public class IdleButton : Component, IIdleAttributeButton
         var a = _idle_attribute;
         if (a == null) return;
         double buff = a.buff_value;
-        Set(_bonus_text, AttributeTexts.Bonus(buff));
-        Set(_units_text, a.display_units);
-        Set(_units_text_2, a.display_units);
-        Set(_description_text, a.description);
+        _bonus_text?.Value = AttributeTexts.Bonus(buff);
+        _units_text?.Value = a.display_units;
+        _units_text_2?.Value = a.display_units;
+        _description_text?.Value = a.description;
         if (_currency_image != null) _currency_image.Sprite = a.GetCurrency()?.type?.icon;
         // Counts that step by whole numbers (a boss call owned or not) read without decimals.
         bool whole = IsWhole(buff * a.curr_value) && IsWhole(buff * (a.diff_value ?? 0));
         string format = whole ? "N0" : AttributeTexts.FormatFor(a.curr_value, 30, "F2");
-        Set(_value_curr_text, AttributeTexts.Value(a, format));
-        Set(_value_curr_level_text, LevelText(a));
+        _value_curr_text?.Value = AttributeTexts.Value(a, format);
+        _value_curr_level_text?.Value = LevelText(a);
         if (_fill_image != null) _fill_image.FillAmount = AttributeTexts.Fill(a);
 
         if (a.CanLevelUp())
         {
-            Set(_cost_text, AttributeTexts.Whole(a.next_cost));
-            Set(_value_diff_text, AttributeTexts.Difference(a, format));
+            _cost_text?.Value = AttributeTexts.Whole(a.next_cost);
+            _value_diff_text?.Value = AttributeTexts.Difference(a, format);
             _currency_image?.SceneObject.SetActive(true);
             if (_button_image != null) _button_image.Sprite = !a.LevelsRemaining() ? _tier_up_button_sprite : _default_button_sprite;
         }
         else
         {
-            Set(_cost_text, AttributeTexts.Max);
-            Set(_value_diff_text, AttributeTexts.NoDifference);
+            _cost_text?.Value = AttributeTexts.Max;
+            _value_diff_text?.Value = AttributeTexts.NoDifference;
             _currency_image?.SceneObject.SetActive(false);
         }
 
-        Set(_unlock_warning_text, a.unlock_description);
+        _unlock_warning_text?.Value = a.unlock_description;
         Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} {1} is locked?{2}", Name, a.name, a.is_locked));
         SetUnlockWarningStatus(a.is_locked);
     }
@@ -103,7 +103,7 @@ public class IdleButton : Component, IIdleAttributeButton
         if (_tooltip_button == null) return;
         _tooltip_button.SceneObject.SetActive(active);
         if (!active) return;
-        Set(_tool_tip_text, _idle_attribute?.description ?? "");
+        _tool_tip_text?.Value = _idle_attribute?.description ?? "";
         _tooltip_button.onPointerDown.RemoveAllListeners();
         _tooltip_button.onPointerUp.RemoveAllListeners();
         _tooltip_button.onPointerDown.AddListener(() => _tooltip_canvas?.SetActive(true, false, false));
@@ -112,7 +112,7 @@ public class IdleButton : Component, IIdleAttributeButton
 
     public void SetUnlockWarningStatus(bool status) => _unlock_warning?.SetActive(status);
 
-    public void SetUnlockWarningText(string warning) => Set(_unlock_warning_text, warning);
+    public void SetUnlockWarningText(string warning) => _unlock_warning_text?.Value = warning;
 
     public void Upgrade() => _idle_attribute?.Upgrade();
 
@@ -136,10 +136,5 @@ public class IdleButton : Component, IIdleAttributeButton
             UpdateButtonActive();
             yield return Wait.Seconds(PollSeconds);
         }
-    }
-
-    static void Set(Text? text, string value)
-    {
-        if (text != null) text.Value = value;
     }
 }

@@ -38,10 +38,10 @@ public class BoostSection : Component
             _button.OnClick.RemoveAllListeners();
             _button.OnClick.AddListener(Boost);
         }
-        Set(_title, boost.display_name);
-        Set(_description, boost.description);
-        Set(_boost_button_increment_text, string.Format("+ {0} min", (boost.seconds_to_grant_per_purchase / 60f).ToString("F0", CultureInfo.InvariantCulture)));
-        Set(_boost_button_cost_text, string.Format(CultureInfo.InvariantCulture, "{0}", boost.cost));
+        _title?.Value = boost.display_name;
+        _description?.Value = boost.description;
+        _boost_button_increment_text?.Value = string.Format("+ {0} min", (boost.seconds_to_grant_per_purchase / 60f).ToString("F0", CultureInfo.InvariantCulture));
+        _boost_button_cost_text?.Value = string.Format(CultureInfo.InvariantCulture, "{0}", boost.cost);
         if (_button_currency_icon != null) _button_currency_icon.Sprite = boost.currency_required?.type?.icon;
         UpdateTimer();
         UpdateButtonInteractability();
@@ -136,10 +136,5 @@ public class BoostSection : Component
         if (_followed_currency != null) _followed_currency.on_currency_changed -= UpdateButtonInteractability;
         _followed_currency = currency;
         if (currency != null) currency.on_currency_changed += UpdateButtonInteractability;
-    }
-
-    static void Set(Text? label, string value)
-    {
-        if (label != null) label.Value = value;
     }
 }

@@ -38,24 +38,19 @@ public class GoldProgressToolTip : Component
         float rate = _player_data.GetCurrentGoldEarningRate(group, t);
         double earned = _player_data.GetGoldEarnedOnTier(group, t);
         int wave = _wave_group_manager?.current_wave_index_in_tier ?? 0;
-        Set(_tier_progress_tooltip_text, WaveTexts.TierProgress(wave, tier.wave_count, t));
+        _tier_progress_tooltip_text?.Value = WaveTexts.TierProgress(wave, tier.wave_count, t);
         SetText(t + 1, rate, earned, tier.gold_cap_base, tier.gold_cap_bonus, tier.gold_cap_buffed);
     }
 
     public void SetText(int tier, float earning_rate, double gold_earned, double gold_cap_base, double gold_cap_bonus, double gold_cap_buffed)
     {
         string number = tier.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Set(_tier_text, "Tier " + number);
-        Set(_gold_max_label_text, "Tier " + number + " Max:");
-        Set(_earning_rate_text, "Earning <b>" + DisplayNumberConverter.ConvertNumber(earning_rate * 100f) + "%</b>*");
-        Set(_gold_earned_text, DisplayNumberConverter.ConvertNumber(gold_earned));
-        Set(_gold_cap_text, DisplayNumberConverter.ConvertNumber(gold_cap_base));
-        Set(_gold_cap_bonus_text, "+" + DisplayNumberConverter.ConvertNumber(gold_cap_bonus));
-        Set(_gold_remaining_text, DisplayNumberConverter.ConvertNumber(gold_cap_buffed - gold_earned));
-    }
-
-    static void Set(Text? text, string value)
-    {
-        if (text != null) text.Value = value;
+        _tier_text?.Value = "Tier " + number;
+        _gold_max_label_text?.Value = "Tier " + number + " Max:";
+        _earning_rate_text?.Value = "Earning <b>" + DisplayNumberConverter.ConvertNumber(earning_rate * 100f) + "%</b>*";
+        _gold_earned_text?.Value = DisplayNumberConverter.ConvertNumber(gold_earned);
+        _gold_cap_text?.Value = DisplayNumberConverter.ConvertNumber(gold_cap_base);
+        _gold_cap_bonus_text?.Value = "+" + DisplayNumberConverter.ConvertNumber(gold_cap_bonus);
+        _gold_remaining_text?.Value = DisplayNumberConverter.ConvertNumber(gold_cap_buffed - gold_earned);
     }
 }

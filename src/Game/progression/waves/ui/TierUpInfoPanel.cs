@@ -44,10 +44,10 @@ public class TierUpInfoPanel : Component, INotificationSystem
 
     void SetTexts(int tier, double cap, double bonus)
     {
-        Set(_tier_text, string.Format(CultureInfo.InvariantCulture, "Tier {0} Defeated", tier));
-        Set(_gold_earned_text, DisplayNumberConverter.ConvertNumber(cap - bonus));
-        Set(_gold_cap_text, DisplayNumberConverter.ConvertNumber(cap));
-        Set(_gold_bonus_text, DisplayNumberConverter.ConvertNumber(bonus));
+        _tier_text?.Value = string.Format(CultureInfo.InvariantCulture, "Tier {0} Defeated", tier);
+        _gold_earned_text?.Value = DisplayNumberConverter.ConvertNumber(cap - bonus);
+        _gold_cap_text?.Value = DisplayNumberConverter.ConvertNumber(cap);
+        _gold_bonus_text?.Value = DisplayNumberConverter.ConvertNumber(bonus);
     }
 
     public void SetActive(bool status)
@@ -73,10 +73,5 @@ public class TierUpInfoPanel : Component, INotificationSystem
         var done = _on_complete;
         _on_complete = null;
         done?.Invoke();
-    }
-
-    static void Set(Text? text, string value)
-    {
-        if (text != null) text.Value = value;
     }
 }

@@ -26,8 +26,8 @@ public class WorldSelectionButton : Component
     public void Setup(WorldData world)
     {
         _world = world;
-        Set(_title, world.title);
-        Set(_description, "<b>Details:</b> " + world.description + "\n<b>Map:</b> " + world.map_name + "\n" + world.conditions + "\n" + world.scores);
+        _title?.Value = world.title;
+        _description?.Value = "<b>Details:</b> " + world.description + "\n<b>Map:</b> " + world.map_name + "\n" + world.conditions + "\n" + world.scores;
         _icon?.SceneObject.SetActive(false);
         if (_button != null)
         {
@@ -66,18 +66,18 @@ public class WorldSelectionButton : Component
         if (world.unlocked)
         {
             int score = _data_persistent_container?.data?.ints.Get(WorldResults.ScoreKey(world), 0) ?? 0;
-            Set(_progress_label, "High Score");
-            Set(_progress, score == 0 ? "--" : score.ToString(CultureInfo.InvariantCulture));
+            _progress_label?.Value = "High Score";
+            _progress?.Value = score == 0 ? "--" : score.ToString(CultureInfo.InvariantCulture);
         }
         else if (world.unlock_achievement == null)
         {
-            Set(_progress_label, "Coming Soon");
-            Set(_progress, "--");
+            _progress_label?.Value = "Coming Soon";
+            _progress?.Value = "--";
         }
         else
         {
-            Set(_progress_label, "Unlock by");
-            Set(_progress, world.unlock_achievement._goals.FirstOrDefault()?.description ?? "");
+            _progress_label?.Value = "Unlock by";
+            _progress?.Value = world.unlock_achievement._goals.FirstOrDefault()?.description ?? "";
         }
     }
 
@@ -86,10 +86,5 @@ public class WorldSelectionButton : Component
     {
         _restart_button?.SceneObject.SetActive(_world?.restartable ?? false);
         _button?.SceneObject.SetActive(false);
-    }
-
-    static void Set(Text? text, string value)
-    {
-        if (text != null) text.Value = value;
     }
 }

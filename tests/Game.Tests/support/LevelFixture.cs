@@ -53,6 +53,37 @@ sealed class LevelFixture : IDisposable
 
     public SceneObject Tile(int x, int y) => Board._holder!.Find($"Tile {x},{y}")!.SceneObject;
 
+    public User.Data.UserDataWorld WorldData => AssetDatabase.Get<User.Data.UserDataWorldContainer>("current_world_data").data;
+
+    /// <summary>The type names of the board's tiles at index y·W + x, as a map stage lists them.</summary>
+    public string[] BoardNames()
+    {
+        var tiles = Board._tiles;
+        int w = tiles.GetLength(0), h = tiles.GetLength(1);
+        var names = new string[w * h];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+                names[y * w + x] = tiles[x, y].Name;
+        return names;
+    }
+
+    /// <summary>
+    /// The board a stage of the world's map gives, generated apart from the level from the map's
+    /// text on the world's stage grids with the level's tile types: names at index y·W + x.
+    /// </summary>
+    public static string[] ExpectedBoard(string mapText, int stage)
+    {
+        var grids = AssetDatabase.Get<World.WorldContainer>("current_world").world!.gameplay_data!.gridmap_sequence_datas!.value;
+        var record = GridMap.MapFile.FromText(mapText, "expected map", grids[0])!;
+        var types = AssetDatabase.Get<Mazeguard.Tiles>(Scenes.LevelBoard.TileTypesName).TileDictionary;
+        var sequence = MapFixtures.Generate(record, types, grids.ToArray());
+        return GridMap.MapStageData.GetTileGridAsStringArray(sequence.GetTileGridForStage(stage)!, record.tile_modifications_dictionary);
+    }
+
+    /// <summary>The text of the current world's map of that name.</summary>
+    public static string MapText(string name) =>
+        AssetDatabase.Get<World.WorldContainer>("current_world").world!.gameplay_data!.maps!.assets.Single(m => m.name == name).text;
+
     /// <summary>Every tile where a tower could stand now, nearest the route first.</summary>
     public List<(int X, int Y)> BuildableTiles()
     {

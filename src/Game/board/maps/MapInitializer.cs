@@ -82,6 +82,12 @@ public class MapInitializer : Component
     {
         if (seed_string is not string key) return;
         if (!IsPlainMapName(key)) return;
+        // A name the world lacks is not stored: the run keeps the map it plays.
+        if (FindMap(key) == null)
+        {
+            Log.Error($"[{Name}] World {WorldName} has no map named \"{key}\"; the level stays on its map");
+            return;
+        }
         Remember(key);
         SendMapSeedData(key);
     }

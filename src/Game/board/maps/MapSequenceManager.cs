@@ -109,8 +109,8 @@ public class MapSequenceManager : Component
         _on_map_stage?.Raise(Name, previous);
     }
 
-    /// <summary>Before the board changes size: warn, let everyone save, clear selections.</summary>
-    void AnnounceChange()
+    /// <summary>Before the board changes (another stage or another map): warn, let everyone save, clear selections.</summary>
+    public void AnnounceChange()
     {
         _grid_size_changing_alert?.Raise(Name, true);
         _save_notification?.Raise(Name, true);

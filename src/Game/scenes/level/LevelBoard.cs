@@ -8,6 +8,7 @@ namespace Mazeguard.Scenes;
 /// The level's board: the world's map is chosen, generated into stages and built tile by tile;
 /// each build announces <c>_obstacles_generated</c>, which the tower spawner answers by restoring
 /// the saved towers. The route is drawn as a line and the zoom limits follow the board's size.
+/// A map name sent to the initializer rebuilds the level on that map of the world.
 /// </summary>
 public static class LevelBoard
 {
@@ -74,6 +75,10 @@ public static class LevelBoard
             GameEventDataListener.CreateComponent(boardObject, setMapSeedData, generator.GenerateGrid);
             GameEventListener.CreateComponent(boardObject, mapSequenceReady, _ => stages.SetupMapSequence());
             GameEventListener.CreateComponent(boardObject, gridGenerated, _ => board.SetupObstacles());
+            // Another map of the world on request (the developer console): the board is announced as
+            // changing, then the level is rebuilt on the named map, which the run keeps.
+            GameEventListener.CreateComponent(boardObject, LevelAssets.Get<GameEvent>("_prep_for_map_change"), _ => stages.AnnounceChange());
+            GameEventDataListener.CreateComponent(boardObject, LevelAssets.Get<GameEventData>("_send_map_key_to_initializer"), initializer.SetMap);
         }
 
         LevelRouteLine.Build(container, routesChanged);

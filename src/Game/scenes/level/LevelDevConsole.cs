@@ -7,7 +7,7 @@ namespace Mazeguard.Scenes;
 
 /// <summary>
 /// The administrator's console on its own canvas at the right edge of the battle screen, wired to
-/// the wave loop, the wallet, the tower-unlock menu, the world unlocking and the achievements. It stays hidden and
+/// the wave loop, the wallet, the tower-unlock menu, the world unlocking, the achievements and the board's map choice. It stays hidden and
 /// unwired unless the backend marked the account an administrator.
 /// </summary>
 public static class LevelDevConsole
@@ -54,6 +54,8 @@ public static class LevelDevConsole
             console._show_alert = LevelAssets.Get<GameEventData>("_show_alert");
             (console._skip_next_wave, console._cancel_wave, console._set_wave_data) = (skip, cancel, setWave);
             (console._unlock_all_towers, console._unlock_all_worlds, console._unlock_all_achievements) = (towers, worlds, granted);
+            console._prep_for_map_change = LevelAssets.Get<GameEvent>("_prep_for_map_change");
+            console._send_map_key_to_initializer = LevelAssets.Get<GameEventData>("_send_map_key_to_initializer");
 
             UIFactory.Sized(UIFactory.Label(root, "Developer console", 18, name: "Title"), preferredHeight: 26);
             console._button = Row("Skip next wave", "Skip");

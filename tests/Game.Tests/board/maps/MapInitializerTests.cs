@@ -221,6 +221,19 @@ public class MapInitializerTests : IDisposable
         Assert.Empty(_data.strings_prestige);
     }
 
+    [Fact]
+    public void A_map_name_from_the_console_that_the_world_lacks_is_not_stored_and_the_level_keeps_its_map()
+    {
+        GiveMaps(10);
+        _data.strings_prestige["map_key"] = "10_simple_grid_generation";
+        using var log = Log.Capture();
+        _initializer.SetMap((object)"99_simple_grid_generation");
+        Assert.Contains("has no map named \"99_simple_grid_generation\"", Assert.Single(log.Errors));
+        Assert.Empty(_announced);
+        Assert.Equal("10_simple_grid_generation", _data.strings_prestige["map_key"]);
+        Assert.False(_data.strings.ContainsKey("most_recent_map"));
+    }
+
     [Theory]
     [InlineData("../../secrets.json")]
     [InlineData("world_1/../../../etc/passwd")]

@@ -35,4 +35,37 @@ public class LevelDevConsoleTests
         Assert.NotEqual(wave, level.WaveIndex.Value);
         Assert.Empty(level.Log.Errors);
     }
+
+    [Fact]
+    public void Rebuilding_on_another_map_of_the_world_puts_that_maps_board_in_play_and_the_run_keeps_the_map()
+    {
+        using var level = new LevelFixture();
+        var console = SceneObject.FindObjectOfType<DebugConsole>()!;
+        AssetDatabase.Get<SharedBool>("_admin_user_from_backend").Value = true;
+        console.CheckIfConsoleIsActive();
+        level.Step();
+
+        var maps = console._map_seed_dropdown!;
+        var names = maps.Options.Select(o => o.Text).ToList();
+        string playing = level.WorldData.strings_prestige.Get("map_key", "default");
+        Assert.Equal(playing, names[maps.Value]);
+        var stages = SceneObject.FindObjectOfType<GridMap.MapSequenceManager>()!;
+        Assert.Equal(LevelFixture.ExpectedBoard(LevelFixture.MapText(playing), stages.current_stage_index), level.BoardNames());
+
+        int other = names.FindIndex(n => n != playing);
+        maps.Value = other;
+        console._set_map_seed_button!.Press();
+        level.Step(2);
+
+        string chosen = names[other];
+        Assert.Equal(chosen, level.WorldData.strings_prestige.Get("map_key", "default"));
+        Assert.Equal(chosen, level.WorldData.strings.Get("most_recent_map", ""));
+        var expected = LevelFixture.ExpectedBoard(LevelFixture.MapText(chosen), stages.current_stage_index);
+        Assert.NotEqual(LevelFixture.ExpectedBoard(LevelFixture.MapText(playing), stages.current_stage_index), expected);
+        Assert.Equal(expected, level.BoardNames());
+        // The enemies' route runs on the new board, from its spawn to a target.
+        var route = level.Route();
+        Assert.Equal("Target", level.Board._tiles[route[^1].x, route[^1].y].Name);
+        Assert.Empty(level.Log.Errors);
+    }
 }

@@ -298,8 +298,23 @@ def icon_ability(kind):
             return (1, 0.35, 0.3, 1)
         return None
 
+    def thorns(x, y):
+        # a bramble stem with thorns standing out on alternate sides
+        stem, thorn = (0.42, 0.7, 0.25, 1), (0.85, 0.95, 0.6, 1)
+        if seg_dist(x, y, 12, 54, 52, 10) <= 4:
+            return stem
+        length = math.hypot(40, 44)
+        ux, uy = 40 / length, -44 / length
+        for i, t in enumerate((0.2, 0.4, 0.6, 0.8)):
+            bx, by = 12 + 40 * t, 54 - 44 * t
+            side = 1 if i % 2 == 0 else -1
+            apex = (bx - uy * 13 * side, by + ux * 13 * side)
+            if in_polygon(x, y, [(bx - ux * 5, by - uy * 5), (bx + ux * 5, by + uy * 5), apex]):
+                return thorn
+        return None
+
     return {"meteor": meteor, "firestorm": firestorm, "shatter": shatter, "frost": snowflake,
-            "glacier": glacier, "warp": warp, "lock": lock, "plus": plus, "cancel": cancel}[kind]
+            "glacier": glacier, "warp": warp, "lock": lock, "plus": plus, "cancel": cancel, "thorns": thorns}[kind]
 
 
 def icon_enemy(x, y):
@@ -363,7 +378,7 @@ SPRITES = [
     ("icon_enemy", 64, icon_enemy), ("icon_armor", 64, icon_armor),
     ("icon_cross", 64, icon_cross), ("icon_pointer", 64, icon_pointer), ("icon_globe", 64, icon_globe),
 ] + [("icon_ability_" + kind, 64, icon_ability(kind))
-     for kind in ("meteor", "firestorm", "shatter", "frost", "glacier", "warp", "lock", "plus", "cancel")]
+     for kind in ("meteor", "firestorm", "shatter", "frost", "glacier", "warp", "lock", "plus", "cancel", "thorns")]
 
 if __name__ == "__main__":
     for name, size, shade in SPRITES:

@@ -55,6 +55,7 @@ public sealed class MazeguardGame : IGame
     {
         EnemyTemplates.Register();
         BoardTemplates.Register();
+        AbilityTileTemplates.Register();
         TowerTemplates.Register();
         SceneryTemplates.Register();
         EvolvedTowerTemplates.Register();

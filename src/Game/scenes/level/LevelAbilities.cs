@@ -18,6 +18,11 @@ public static class LevelAbilities
     public const string IndicatorTemplate = "Player Ability Indicator";
     public const string AreaTemplate = "Player Ability Area";
 
+    // The board's selection colour, as on tiles and towers.
+    static readonly Color AbilityTileMarkerColor = new(1f, 0.93f, 0.45f);
+    // Above the tile's area disc, so the frame is not washed out by it.
+    const float AbilityTileMarkerLift = 0.2f;
+
     public sealed class Parts
     {
         public required AbilitiesActivePanel Bar;
@@ -81,7 +86,7 @@ public static class LevelAbilities
         close.OnClick.AddListener(() => selection._canvas_group_controller?.SetActive(false, false, false));
         GameEventDataListener.CreateComponent(selection.SceneObject, showSelection, selection.ShowPanel);
 
-        var tilePanel = BuildAbilityTileSelection(level, hud, selected);
+        var tilePanel = BuildAbilityTileSelection(level, hud, input, selected);
         var unlocks = BuildUnlocks(level, manager);
         return new Parts { Bar = bar, Selection = selection, TilePanel = tilePanel, Unlocks = unlocks };
     }
@@ -102,18 +107,26 @@ public static class LevelAbilities
     }
 
     /// <summary>A press on an ability tile (in a mode that takes them) opens its panel; closing the panel drops the marker.</summary>
-    static AbilityTileInfoPanel BuildAbilityTileSelection(SceneObject level, Transform hud, GameEventData selected)
+    static AbilityTileInfoPanel BuildAbilityTileSelection(SceneObject level, Transform hud, PlayerInputManager input, GameEventData selected)
     {
         var tileSelected = LevelAssets.Get<GameEventData>("_ability_tile_selected");
         var deselectAll = LevelAssets.Get<GameEvent>("_deselect_all");
         var panel = AbilityTileInfoPanelView.Build(hud);
         panel._deselect_all = deselectAll;
+        // Ability tiles lie on the plain tiles' cells: a press tries them first.
+        int plainTiles = input._layers.FindIndex(m => m == LayerMask.FromLayers(GridMap.TileVisualTemplates.SelectableTileLayer));
+        input._layers.Insert(plainTiles < 0 ? input._layers.Count : plainTiles, LayerMask.FromLayers(AbilityTileTemplates.Layer));
         AbilityTileManager tiles;
         using (SceneObject.BuildScope())
         {
-            tiles = new SceneObject("Ability Tile Selection", level.Transform).AddComponent<AbilityTileManager>();
+            var holder = new SceneObject("Ability Tile Selection", level.Transform);
+            tiles = holder.AddComponent<AbilityTileManager>();
+            tiles._layer = AbilityTileTemplates.Layer;
             tiles._interaction_mode = LevelAssets.Get<Builder.InteractionMode>("mode_normal");
             tiles._hide_ability_tile_panel = LevelAssets.Get<GameEvent>("_hide_ability_tile_panel");
+            tiles._base_highlight = GridMap.TileVisualTemplates.BuildSelectionMarker("Ability Tile Marker", AbilityTileMarkerColor);
+            tiles._base_highlight.Transform.SetParent(holder.Transform, false);
+            tiles._local_highlight_pos = new Vector3(0, AbilityTileMarkerLift, 0);
         }
         GameEventDataListener.CreateComponent(tiles.SceneObject, selected, tiles.Set);
         GameEventDataListener.CreateComponent(tiles.SceneObject, LevelAssets.Get<GameEventData>("_set_interaction_mode"), tiles.SetInteractionMode);
@@ -152,10 +165,12 @@ public static class LevelAbilities
         return indicator;
     }
 
-    /// <summary>A cast's area: a trigger sphere that gathers enemies, its controller, and its own area disc.</summary>
-    static Template RegisterArea() => Template.Register(AreaTemplate, () =>
+    static Template RegisterArea() => Template.Register(AreaTemplate, () => BuildArea("Ability Area").SceneObject);
+
+    /// <summary>An ability's area (a cast's, or an ability tile's): a trigger sphere that gathers enemies, its controller, and its own area disc.</summary>
+    internal static AbilityController BuildArea(string name)
     {
-        var root = new SceneObject("Ability Area");
+        var root = new SceneObject(name);
         var sphere = root.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
         var controller = root.AddComponent<AbilityController>();
@@ -163,6 +178,6 @@ public static class LevelAbilities
         var indicator = Indicator("Area Indicator");
         indicator.Transform.SetParent(root.Transform, false);
         controller._ability_indicator = indicator;
-        return root;
-    });
+        return controller;
+    }
 }

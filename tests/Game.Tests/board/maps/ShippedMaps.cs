@@ -13,7 +13,9 @@ namespace Mazeguard.Game.Tests.Board.Maps;
 /// </summary>
 static class ShippedMaps
 {
-    public sealed record WorldMaps(string Key, int CandidateSeed, int Count, int Targets, float Obstacles, int SpawnOffset, (int W, int H)[] Stages, string[] TowerTypes);
+    /// <param name="AbilityTile">The tile type of the ability tile each map places beside its spawn, or none.</param>
+    public sealed record WorldMaps(string Key, int CandidateSeed, int Count, int Targets, float Obstacles, int SpawnOffset, (int W, int H)[] Stages, string[] TowerTypes,
+        string? AbilityTile = null);
 
     static readonly string[] AllTowerTypes =
         { "tower_type_single", "tower_type_splash", "tower_type_slow", "tower_type_long_range", "tower_type_rapid" };
@@ -26,7 +28,9 @@ static class ShippedMaps
         new("world_2", CandidateSeed: 2002, Count: 6, Targets: 2, Obstacles: 0.3f, SpawnOffset: 2,
             Stages: new[] { (9, 9), (11, 10), (13, 12), (15, 15) },
             // The highlands' winds scatter frost: no slowing towers there.
-            TowerTypes: AllTowerTypes.Where(t => t != "tower_type_slow").ToArray()),
+            TowerTypes: AllTowerTypes.Where(t => t != "tower_type_slow").ToArray(),
+            // Thorns grow beside the highlands' spawn, where every enemy walks in.
+            AbilityTile: "Thorns"),
     };
 
     public const string Pathfinder = "dijkstras_pathfinder";
@@ -60,14 +64,41 @@ static class ShippedMaps
             };
             if (chosen.All(r => r.seed != record.seed) && PlaysWell(record, world)) chosen.Add(record);
         }
+        if (world.AbilityTile != null)
+            foreach (var record in chosen) record.tile_modifications_dictionary[BesideTheSpawn(record, world)] = world.AbilityTile;
         return chosen;
+    }
+
+    /// <summary>
+    /// The key of the ground tile beside the spawn nearest the board's middle (the lower key on a tie).
+    /// Enemies walk onto the spawn from outside the board, so an area there reaches each one; the
+    /// key stays beside the spawn as the board grows.
+    /// </summary>
+    public static int BesideTheSpawn(MapSeedData record, WorldMaps world)
+    {
+        var stage = Generate(record, world).map_stages[0];
+        var tiles = stage.tiles;
+        int w = tiles.GetLength(0), h = tiles.GetLength(1);
+        var s = stage._spawn_point;
+        var beside = new[] { new Coord(s.x + 1, s.y), new Coord(s.x - 1, s.y), new Coord(s.x, s.y + 1), new Coord(s.x, s.y - 1) }
+            .Where(c => c.x >= 0 && c.y >= 0 && c.x < w && c.y < h && tiles[c.x, c.y].type.Name == "Empty")
+            .OrderBy(c => Math.Abs(c.x - (w - 1) / 2f) + Math.Abs(c.y - (h - 1) / 2f))
+            .ThenBy(c => tiles[c.x, c.y].key)
+            .ToList();
+        if (beside.Count == 0) throw new InvalidOperationException($"map {record.key} has no ground tile beside its spawn");
+        return tiles[beside[0].x, beside[0].y].key;
+    }
+
+    public static MapSequenceData Generate(MapSeedData record, WorldMaps world)
+    {
+        var types = MapFixtures.TileTypes();
+        var grids = world.Stages.Select((s, i) => BoardFixtures.Grid(s.W, s.H, name: $"{world.Key}_stage_{i}")).ToArray();
+        return MapFixtures.Generate(record, types, grids);
     }
 
     static bool PlaysWell(MapSeedData record, WorldMaps world)
     {
-        var types = MapFixtures.TileTypes();
-        var grids = world.Stages.Select((s, i) => BoardFixtures.Grid(s.W, s.H, name: $"{world.Key}_stage_{i}")).ToArray();
-        var sequence = MapFixtures.Generate(record, types, grids);
+        var sequence = Generate(record, world);
         foreach (var stage in sequence.map_stages)
         {
             if (!MapFixtures.TargetsReachable(stage)) return false;

@@ -99,7 +99,7 @@ public sealed class DesktopHost
         Fonts.Load(Path.Combine(options.ContentDirectory, "fonts"));
         var drawer = new SceneDrawer(Fonts);
         Targets = new RenderTargets();
-        Offscreen.Renderer = new DesktopOffscreenRenderer(drawer);
+        Offscreen.Renderer = new DesktopOffscreenRenderer(drawer, Targets);
         var host = new DesktopHost(options, drawer, audio);
         Overlays.Add(host._interface);
         if (options.ScreenshotPath != null && options.Frames is 0) Log.Warning("[Desktop] No screenshot: no frame is drawn with --frames 0");
@@ -125,8 +125,9 @@ public sealed class DesktopHost
         GameHost.Frame(game, Raylib.GetFrameTime());
         _audio?.Update();
 
+        // The frame's step drew the textures that were due; the ones no live camera draws go now.
+        Targets!.ReleaseUnused();
         Raylib.BeginDrawing();
-        _drawer.DrawTextureCameras(Targets!);
         _drawer.DrawFrame();
         Overlays.DrawAll();
         if (_screenshotRequest != null && !WriteScreenshot(_screenshotRequest) && asked) ScreenshotFailed = true;

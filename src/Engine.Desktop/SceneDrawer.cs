@@ -42,18 +42,13 @@ internal sealed unsafe class SceneDrawer
 
     }
 
-    /// <summary>Draws every texture camera into its texture; done before the screen's cameras, which may show them.</summary>
-    public void DrawTextureCameras(RenderTargets targets)
+    /// <summary>Draws what <paramref name="cam"/> sees into <paramref name="target"/>, cleared to its background first.</summary>
+    public void DrawInto(Camera cam, RenderTexture2D target)
     {
-        targets.ReleaseUnused();
-        foreach (var cam in Camera.TextureCameras().ToList())
-        {
-            var target = targets.For(cam.TargetTexture!);
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(Space.ToRaylib(cam.BackgroundColor));
-            Draw3D(cam);
-            Raylib.EndTextureMode();
-        }
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Space.ToRaylib(cam.BackgroundColor));
+        Draw3D(cam);
+        Raylib.EndTextureMode();
     }
 
     /// <summary>Draws <paramref name="cam"/> into a fresh texture of the given size and reads it back, rows from the top.</summary>
@@ -62,10 +57,7 @@ internal sealed unsafe class SceneDrawer
         var target = Raylib.LoadRenderTexture(width, height);
         try
         {
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(Space.ToRaylib(cam.BackgroundColor));
-            Draw3D(cam);
-            Raylib.EndTextureMode();
+            DrawInto(cam, target);
             var image = Raylib.LoadImageFromTexture(target.Texture);
             try
             {

@@ -81,6 +81,7 @@ public static class Application
         Guard("UI layout", UISystem.UpdateLayout);
         RunEndOfFrame();
         Runtime.FlushDestroys();
+        Guard("off-screen textures", Offscreen.DrawDueTextures);
     }
 
     /// <summary>One fixed step: FixedUpdate, physics triggers, post-physics callbacks, then the routines waiting on it.</summary>

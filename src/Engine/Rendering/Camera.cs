@@ -41,8 +41,17 @@ public sealed class Camera : Component
 
     public void ResetAspect() => _aspect = null;
 
-    /// <summary>When set, the camera draws into this texture every frame instead of onto the screen.</summary>
-    public RenderTexture? TargetTexture { get; set; }
+    /// <summary>When set, the camera draws into this texture instead of onto the screen, when the texture says it is due.</summary>
+    public RenderTexture? TargetTexture
+    {
+        get => _targetTexture;
+        set
+        {
+            _targetTexture = value;
+            value?.RequestRedraw();
+        }
+    }
+    RenderTexture? _targetTexture;
 
     public float PixelWidth => TargetTexture?.Width ?? Screen.Width;
     public float PixelHeight => TargetTexture?.Height ?? Screen.Height;
@@ -79,6 +88,8 @@ public sealed class Camera : Component
     protected internal override void OnEnable()
     {
         if (!Live.Contains(this)) Live.Add(this);
+        // What it drew before it went dark may be gone, and the scene may have moved meanwhile.
+        _targetTexture?.RequestRedraw();
     }
 
     protected internal override void OnDisable() => Live.Remove(this);

@@ -42,6 +42,51 @@ public class OffscreenTests
         Assert.Empty(Camera.TextureCameras());
     }
 
+    static HeadlessOffscreenRenderer Stand_in() => Assert.IsType<HeadlessOffscreenRenderer>(Offscreen.Renderer);
+
+    [Fact]
+    public void A_texture_drawn_every_frame_is_drawn_once_a_frame_while_its_camera_is_live()
+    {
+        var texture = new RenderTexture(8, 8);
+        var cam = MakeCamera("live", texture);
+
+        Application.StepFrames(3, 0.02f);
+        Assert.Equal(3, Stand_in().RendersOf(texture));
+        cam.Enabled = false;
+        Application.StepFrames(3, 0.02f);
+        Assert.Equal(3, Stand_in().RendersOf(texture));
+    }
+
+    [Fact]
+    public void A_texture_drawn_on_request_is_drawn_once_per_request_and_again_when_its_camera_comes_live()
+    {
+        var texture = new RenderTexture(8, 8) { RedrawEveryFrame = false };
+        var cam = MakeCamera("still", texture);
+
+        Application.StepFrames(4, 0.02f);
+        Assert.Equal(1, Stand_in().RendersOf(texture));
+
+        // Two requests in one frame are one draw.
+        texture.RequestRedraw();
+        texture.RequestRedraw();
+        Application.StepFrames(4, 0.02f);
+        Assert.Equal(2, Stand_in().RendersOf(texture));
+
+        // Asked while dark: nothing is drawn until the camera is live again, then once.
+        cam.Enabled = false;
+        texture.RequestRedraw();
+        Application.StepFrames(3, 0.02f);
+        Assert.Equal(2, Stand_in().RendersOf(texture));
+        cam.Enabled = true;
+        Application.StepFrames(3, 0.02f);
+        Assert.Equal(3, Stand_in().RendersOf(texture));
+
+        texture.Release();
+        texture.RequestRedraw();
+        Application.StepFrames(2, 0.02f);
+        Assert.Equal(3, Stand_in().RendersOf(texture));
+    }
+
     [Theory]
     [InlineData(0, 10)]
     [InlineData(10, -1)]

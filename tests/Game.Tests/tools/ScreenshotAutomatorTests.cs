@@ -18,6 +18,8 @@ public class ScreenshotAutomatorTests : IDisposable
             Shots.Add((camera.OrthographicSize, camera.Transform.Position, width, height));
             return OffscreenImage.Filled(width, height, Engine.Color.White);
         }
+
+        public void Render(Camera camera, RenderTexture target) { }
     }
 
     readonly string _folder = Directory.CreateTempSubdirectory("mazeguard-shots").FullName;

@@ -1,9 +1,9 @@
 namespace Mazeguard.Engine;
 
 /// <summary>
-/// Draws a camera's view into an off-screen image of a chosen size and reads its pixels back, for
-/// screenshots and captures. The window backend draws for real; headless runs use
-/// <see cref="HeadlessOffscreenRenderer"/>.
+/// Draws a camera's view away from the screen: into a <see cref="RenderTexture"/> the interface
+/// shows, or into an off-screen image of a chosen size whose pixels are read back, for screenshots
+/// and captures. The window backend draws for real; headless runs use <see cref="HeadlessOffscreenRenderer"/>.
 /// </summary>
 public interface IOffscreenRenderer
 {
@@ -12,4 +12,7 @@ public interface IOffscreenRenderer
 
     /// <summary>What <paramref name="camera"/> sees, drawn at <paramref name="width"/>×<paramref name="height"/> pixels.</summary>
     OffscreenImage Capture(Camera camera, int width, int height);
+
+    /// <summary>Draws what <paramref name="camera"/> sees into <paramref name="target"/>, replacing what it held.</summary>
+    void Render(Camera camera, RenderTexture target);
 }

@@ -6,4 +6,18 @@ public static class Offscreen
     internal static void Reset() => Renderer = new HeadlessOffscreenRenderer();
 
     public static IOffscreenRenderer Renderer { get; set; } = new HeadlessOffscreenRenderer();
+
+    /// <summary>
+    /// The frame's last step: every live camera whose texture is due (<see cref="RenderTexture.RedrawEveryFrame"/>
+    /// or a request) draws into it through <see cref="Renderer"/>, before any host draws the screen that shows it.
+    /// </summary>
+    public static void DrawDueTextures()
+    {
+        var cameras = Camera.TextureCameras().ToList();
+        foreach (var camera in cameras)
+        {
+            var texture = camera.TargetTexture!;
+            if (texture.TakeRedraw()) Renderer.Render(camera, texture);
+        }
+    }
 }

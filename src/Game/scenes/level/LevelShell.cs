@@ -21,7 +21,7 @@ public static class LevelShell
         queue._time_between_notifications = 0.25f;
         GameEventDataListener.CreateComponent(queue.SceneObject, subscribe, queue.ShowNotification);
 
-        var reward = RewardAlertView.Build(canvas, UITheme.Sprite("icon_gold"));
+        var reward = RewardAlertView.Build(canvas);
         reward._subscribe_to_notification_channel = subscribe;
         GameEventDataListener.CreateComponent(reward.SceneObject, LevelAssets.Get<GameEventData>("_show_reward_alert"), reward.ShowPanel);
 

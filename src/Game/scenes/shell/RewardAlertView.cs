@@ -8,7 +8,7 @@ namespace Mazeguard.Scenes;
 /// <summary>Builds the reward alert panel across the top of a canvas: icon section, header, text and button visual.</summary>
 public static class RewardAlertView
 {
-    public static RewardAlertPanel Build(Canvas canvas, Sprite? model_stand_in = null)
+    public static RewardAlertPanel Build(Canvas canvas)
     {
         var frame = UIFactory.Panel(canvas.Transform, "Reward Alert Panel", UITheme.Current.PanelColor.WithAlpha(1));
         var rect = frame.RectTransform;
@@ -36,10 +36,12 @@ public static class RewardAlertView
         panel._icon_background.RectTransform.Stretch(-6, -6, -6, -6);
         panel._icon = UIFactory.Image(iconSection, "Icon", null);
         panel._icon.RectTransform.Stretch(8, 8, 8, 8);
-        panel._icon_model_stand_in = UIFactory.Image(iconSection, "Model Stand-in", model_stand_in);
-        panel._icon_model_stand_in.RectTransform.Stretch(8, 8, 8, 8);
-        panel._icon_panel = UIFactory.Create("Icon Panel", iconSection);
-        foreach (var image in new[] { panel._icon_background, panel._icon, panel._icon_model_stand_in }) image.RaycastTarget = false;
+        var modelHolder = UIFactory.Create("Icon Panel", iconSection);
+        modelHolder.Stretch(4, 4, 4, 4);
+        panel._icon_panel = modelHolder;
+        // The model's picture is drawn at the size it is shown (the section less the holder's inset).
+        panel._icon_size = new Vector3(82, 82, 82);
+        foreach (var image in new[] { panel._icon_background, panel._icon }) image.RaycastTarget = false;
 
         var texts = ShellViews.Column(rect, "Texts", 2, new RectOffset());
         ShellViews.Sized(texts, flexibleWidth: 1);

@@ -32,11 +32,15 @@ public class ItemButton : GenericButton
         SetObjectIcon(template, size, local_position, rotation);
     }
 
-    /// <summary>Replaces the icon with a still model copy of the template, left hidden.</summary>
+    /// <summary>
+    /// Replaces the icon with the template's model, drawn through an icon panel filling the button
+    /// and left hidden: the size's x is the picture's width in pixels; a position does not apply to a picture.
+    /// </summary>
     public virtual void SetObjectIcon(Template template, Vector3 size, Vector3 local_position, float rotation)
     {
-        if (_icon != null) SceneObject.Destroy(_icon);
-        _icon = IconModel.Make(template, Transform, size, local_position, rotation);
+        if (SceneObject.IsAlive(_icon)) SceneObject.DestroyImmediate(_icon);
+        _icon = Tower.IconPanel.ShowingModel(Transform, template, size.X, rotation).SceneObject;
+        ShowIcon(false);
     }
 
     public void SetInteractable(bool interactable)

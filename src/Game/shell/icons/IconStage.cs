@@ -4,9 +4,11 @@ using Mazeguard.Engine;
 namespace Mazeguard;
 
 /// <summary>
-/// A model shown in the interface: a still copy of a world template set up far from the board on
-/// its own layer, with a camera of its own that draws only that copy into a render texture. An
-/// interface image given <see cref="Texture"/>'s sprite shows the real model. Deactivating the
+/// A model shown in the interface: a copy of a world template set up far from the board on its own
+/// layer, with a camera of its own that draws only that copy into a render texture. An interface
+/// image given <see cref="Texture"/>'s sprite shows the real model. The picture is drawn when the
+/// stage is shown and again only when a transform of the model moves (so a model that animates is
+/// drawn every frame it moves, a still one once) or <see cref="Redraw"/> asks; deactivating the
 /// stage stops its camera; destroying it releases the texture.
 /// </summary>
 public class IconStage : Component
@@ -36,7 +38,7 @@ public class IconStage : Component
         var stage = root.AddComponent<IconStage>();
 
         var model = template.Instantiate(null, null, root.Transform);
-        IconModel.Strip(model, keepRenderers: true);
+        IconModel.Strip(model);
         model.Transform.LocalPosition = Vector3.Zero;
         model.Transform.LocalRotation *= MathX.Euler(0, rotation, 0);
         SetLayer(model, Layer);
@@ -55,13 +57,23 @@ public class IconStage : Component
             camera.NearClipPlane = 0.1f;
             // Short enough that the next stage along the row is never in view.
             camera.FarClipPlane = CameraDistance * 2;
-            camera.TargetTexture = new RenderTexture(Math.Max(1, pixels), Math.Max(1, pixels));
+            camera.TargetTexture = new RenderTexture(Math.Max(1, pixels), Math.Max(1, pixels)) { RedrawEveryFrame = false };
         }
         stage.Camera = camera;
         stage.Texture = camera.TargetTexture;
         Frame(camera, BoundsOf(model, root.Transform.Position), zoom);
+        WatchPose(model.Transform, stage.Redraw);
         root.SetActive(false);
         return stage;
+    }
+
+    /// <summary>Draws the picture again at the end of this frame: for a change the stage cannot see, such as a new colour.</summary>
+    public void Redraw() => Texture?.RequestRedraw();
+
+    static void WatchPose(Transform transform, Action moved)
+    {
+        transform.Changed += moved;
+        foreach (var child in transform.Children) WatchPose(child, moved);
     }
 
     /// <summary>Looks down at the model from the front and a little above, the whole of its bounds in view.</summary>

@@ -24,12 +24,14 @@ public class RewardAlertPanel : Component, INotificationSystem
     public Image? _icon;
     public Image? _icon_background;
     public Button? _confirm_button;
+    /// <summary>The model's picture: its x is the picture's width in pixels.</summary>
     public Vector3 _icon_size = new(150, 150, 150);
+    /// <summary>Kept for designer data; a picture filling the holder has no position of its own.</summary>
     public Vector3 _icon_position = new(0, 0, -40);
+    /// <summary>Degrees the model is turned about its own up axis.</summary>
     public float _icon_rotation = 170;
+    /// <summary>The rectangle the model's picture fills.</summary>
     public Transform? _icon_panel;
-    /// <summary>Shown in place of a model, which the interface cannot draw.</summary>
-    public Image? _icon_model_stand_in;
     public float _dismiss_after_x_seconds = 1;
     public float _time_between_notifications = 0.25f;
     public float _transition_duration = 0.25f;
@@ -151,25 +153,31 @@ public class RewardAlertPanel : Component, INotificationSystem
 
     void ShowModel(Template? template)
     {
-        if (template != null && _icon_panel != null)
+        if (_icon_panel == null) return;
+        if (template != null)
         {
             _icon_go = SetObjectIcon(template, _icon_panel);
             _icon_go.SetActive(true);
         }
-        else if (_icon_panel != null)
+        else
         {
             IconModel.Clear(_icon_panel);
             _icon_go = null;
         }
-        _icon_model_stand_in?.SceneObject.SetActive(_icon_go != null);
     }
 
-    /// <summary>A model copy of the template under the holder, inactive until shown.</summary>
+    /// <summary>
+    /// The template's model under the holder, drawn through an icon panel (its own camera and
+    /// render texture) and inactive until shown; hiding it stops its camera.
+    /// </summary>
     public SceneObject SetObjectIcon(Template template, Transform holder)
     {
         Log.Info(Name + " SetObjectIcon");
-        IconModel.Clear(holder);
-        return IconModel.Make(template, holder, _icon_size, _icon_position, _icon_rotation);
+        // At once, so the old model's camera does not draw once more beside the new one.
+        foreach (var child in holder.Children.ToArray()) SceneObject.DestroyImmediate(child.SceneObject);
+        var icon = Tower.IconPanel.ShowingModel(holder, template, _icon_size.X, _icon_rotation).SceneObject;
+        icon.SetActive(false);
+        return icon;
     }
 
     void ApplyStyle(NotificationStyle style)

@@ -124,7 +124,8 @@ public class GenericButtonTests
         Assert.Equal(label, item._text!.Value);
         Assert.Equal(interactable, item._button!.Interactable);
         Assert.False(item._icon!.ActiveSelf);
-        Assert.Equal(new Vector3(40), item._icon.Transform.LocalScale);
+        // The model is drawn as a picture the size's x wide.
+        Assert.Equal(40, item._icon.GetComponent<Mazeguard.Tower.IconPanel>()!._icon!.GetComponent<IconStage>()!.Texture!.Width);
     }
 
     [Theory]

@@ -104,7 +104,7 @@ public class RewardAlertPanelTests
     }
 
     [Fact]
-    public void A_record_with_a_template_shows_a_still_model_copy_and_the_next_record_removes_it()
+    public void A_record_with_a_template_shows_its_model_drawn_off_screen_and_the_next_record_removes_it()
     {
         Template.Register("Reward Test Tower", () =>
         {
@@ -117,22 +117,31 @@ public class RewardAlertPanelTests
         var f = new NotificationFixture(queueGap: null);
         var panel = f.Panel();
         panel.ShowPanel(new RewardAlertInfo("Unlocked", "A new tower", Template.Named("Reward Test Tower")));
-        var model = panel._icon_go!;
-        Assert.True(model.ActiveSelf);
-        Assert.Same(panel._icon_panel, model.Transform.Parent);
-        Assert.Equal(new Vector3(150), model.Transform.LocalScale);
-        Assert.Equal(new Vector3(0, 0, -40), model.Transform.LocalPosition);
+        var icon = panel._icon_go!;
+        Assert.True(icon.ActiveInHierarchy);
+        Assert.Same(panel._icon_panel, icon.Transform.Parent);
+        var stage = icon.GetComponent<Tower.IconPanel>()!._icon!.GetComponent<IconStage>()!;
+        var model = stage.Model!;
         Assert.Equal(170f, model.Transform.LocalEulerAngles.Y, 2);
         Assert.Null(model.GetComponent<Collider>());
         Assert.Null(model.GetComponent<MoveableObject>());
+        Assert.True(model.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.Equal((int)panel._icon_size.X, stage.Texture!.Width);
+        Assert.Same(stage.Texture.Sprite, icon.GetComponentInChildren<Image>()!.Sprite);
         Assert.True(panel._icon_section!.ActiveSelf);
-        Assert.True(panel._icon_model_stand_in!.SceneObject.ActiveSelf);
+        Application.Step(0.05f);
+        var renderer = Assert.IsType<HeadlessOffscreenRenderer>(Offscreen.Renderer);
+        Assert.Equal(1, renderer.RendersOf(stage.Texture));
+
+        // Dismissed: the model's camera stops with it.
+        StepTo(1.1f);
+        Assert.False(stage.SceneObject.ActiveInHierarchy);
 
         panel.ShowPanel(Full("no model"));
         StepTo(1.3f);
         Assert.Equal("no model", Text(panel));
-        Assert.True(model.IsDestroyed);
-        Assert.False(panel._icon_model_stand_in.SceneObject.ActiveSelf);
+        Assert.True(icon.IsDestroyed);
+        Assert.True(stage.Texture.IsReleased);
     }
 
     [Fact]

@@ -9,7 +9,8 @@ namespace Mazeguard.Tower;
 /// The copy is drawn off screen by its own camera (<see cref="IconStage"/>) and the panel's image
 /// shows that picture; <see cref="_size"/>'s x is the picture's size in pixels and the size
 /// modifier zooms the model. Both setups leave the icon hidden; <see cref="SetActive"/> shows
-/// whichever kind was set up last.
+/// whichever kind was set up last. The copy's camera runs only while the icon is shown and the
+/// panel's own object is live, so an icon hidden with its button draws nothing.
 /// </summary>
 public class IconPanel : Component
 {
@@ -23,6 +24,8 @@ public class IconPanel : Component
     public Image? _image;
     public SceneObject? _icon;
     public bool _using_sprite;
+    // What the owner last asked of SetActive; the stage follows it only while this panel is live.
+    bool _shown;
 
     /// <summary>
     /// A panel filling the holder that shows the template's model, its picture <paramref name="pixels"/>
@@ -54,7 +57,6 @@ public class IconPanel : Component
         _using_sprite = false;
         DestroyExisting();
         var stage = IconStage.Make(template, _rotation, size_modifier, (int)MathF.Max(16, _size.X));
-        StripEffects(stage.Model!);
         _icon = stage.SceneObject;
         if (_image != null)
         {
@@ -77,8 +79,19 @@ public class IconPanel : Component
 
     public void SetActive(bool active)
     {
-        if (SceneObject.IsAlive(_icon)) _icon!.SetActive(active && !_using_sprite);
+        _shown = active;
+        ApplyStage(IsActiveAndEnabled);
         if (_image != null) _image.Enabled = active && (_using_sprite || SceneObject.IsAlive(_icon));
+    }
+
+    protected override void OnEnable() => ApplyStage(true);
+
+    protected override void OnDisable() => ApplyStage(false);
+
+    /// <summary>The stage stands outside the panel's tree, so it is switched with the panel's own liveness.</summary>
+    void ApplyStage(bool live)
+    {
+        if (SceneObject.IsAlive(_icon)) _icon!.SetActive(_shown && live && !_using_sprite);
     }
 
     /// <summary>
@@ -109,16 +122,5 @@ public class IconPanel : Component
     {
         obj.Layer = layer;
         foreach (var child in obj.Transform.Children.ToArray()) SetLayer(child.SceneObject, layer);
-    }
-
-    // A still icon neither plays nor leaves behind the template's particle effects.
-    static void StripEffects(SceneObject icon)
-    {
-        foreach (var manager in icon.GetComponentsInChildren<ParticleManager>(true)) SceneObject.DestroyImmediate(manager);
-        foreach (var system in icon.GetComponentsInChildren<ParticleSystem>(true))
-        {
-            if (system.SceneObject == icon) SceneObject.DestroyImmediate(system);
-            else SceneObject.DestroyImmediate(system.SceneObject);
-        }
     }
 }

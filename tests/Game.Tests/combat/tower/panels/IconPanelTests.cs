@@ -135,4 +135,82 @@ public class IconPanelTests
         Assert.Equal(21, panel._icon!.Layer);
         Assert.All(panel._icon.Transform.Children, c => Assert.Equal(21, c.SceneObject.Layer));
     }
+
+    static int Renders(IconPanel panel) =>
+        Assert.IsType<HeadlessOffscreenRenderer>(Offscreen.Renderer).RendersOf(panel._icon!.GetComponent<IconStage>()!.Texture!);
+
+    [Fact]
+    public void A_still_model_is_drawn_when_shown_and_when_it_moves_and_never_while_hidden()
+    {
+        var type = PurchasePanelFixture.Type("Archer", 50f, null);
+        var panel = Make();
+        panel.Setup(type.template!, 1f);
+        var stage = panel._icon!.GetComponent<IconStage>()!;
+        Application.StepFrames(3, 0.02f);
+        Assert.Equal(0, Renders(panel));
+
+        panel.SetActive(true);
+        Application.StepFrames(5, 0.02f);
+        Assert.Equal(1, Renders(panel));
+
+        // A turn of the copy or of one of its parts is a new picture; an owner's change the stage cannot see asks for one.
+        stage.Model!.Transform.LocalRotation *= MathX.Euler(0, 10, 0);
+        Application.StepFrames(3, 0.02f);
+        stage.Model.Transform.Children[0].LocalPosition += Vector3.UnitY;
+        Application.StepFrames(3, 0.02f);
+        stage.Redraw();
+        Application.StepFrames(3, 0.02f);
+        Assert.Equal(4, Renders(panel));
+
+        panel.SetActive(false);
+        stage.Model.Transform.LocalRotation *= MathX.Euler(0, 10, 0);
+        Application.StepFrames(3, 0.02f);
+        Assert.Equal(4, Renders(panel));
+        panel.SetActive(true);
+        Application.StepFrames(3, 0.02f);
+        Assert.Equal(5, Renders(panel));
+    }
+
+    [Fact]
+    public void A_model_that_animates_is_drawn_every_frame_while_shown_and_not_while_hidden()
+    {
+        var controller = new AnimatorController();
+        controller.clips.Add(new AnimationClipInfo { name = "idle", length = 1f, loop = true, motion = ClipMotion.Bob });
+        var template = Template.Register("Bobbing model", () =>
+        {
+            var model = new SceneObject("Bobbing model");
+            model.AddComponent<MeshRenderer>();
+            model.AddComponent<Animator>().Controller = controller;
+            return model;
+        });
+        var panel = Make();
+        panel.Setup(template, 1f);
+        panel.SetActive(true);
+        Application.StepFrames(6, 0.02f);
+        Assert.Equal(6, Renders(panel));
+
+        panel.SetActive(false);
+        Application.StepFrames(6, 0.02f);
+        Assert.Equal(6, Renders(panel));
+    }
+
+    [Fact]
+    public void A_shown_icon_inside_a_hidden_object_draws_nothing_until_that_object_is_shown_again()
+    {
+        var type = PurchasePanelFixture.Type("Archer", 50f, null);
+        var panel = Make();
+        panel.Setup(type.template!, 1f);
+        panel.SetActive(true);
+        Application.Step(0.02f);
+
+        panel.SceneObject.Transform.Parent!.SceneObject.SetActive(false);
+        Assert.False(panel._icon!.ActiveSelf);
+        Application.StepFrames(3, 0.02f);
+        Assert.Equal(1, Renders(panel));
+
+        panel.SceneObject.Transform.Parent.SceneObject.SetActive(true);
+        Assert.True(panel._icon.ActiveSelf);
+        Application.StepFrames(3, 0.02f);
+        Assert.Equal(2, Renders(panel));
+    }
 }

@@ -104,4 +104,50 @@ public class TowerButtonTests
         Assert.NotNull(holder._icon);
         Assert.Null(holder._idle_button!._idle_attribute);
     }
+
+    /// <summary>A button holding a tower's model icon, and how it shows and hides that icon.</summary>
+    static (Func<SceneObject> Icon, Action<bool> Show) Holder(string kind, Data archer)
+    {
+        var canvas = UIFactory.Canvas("Canvas").Transform;
+        if (kind == "tower button")
+        {
+            TowerButton button;
+            using (SceneObject.BuildScope()) button = UIFactory.Create("Tower Button", canvas).SceneObject.AddComponent<TowerButton>();
+            button.SetObjectIcon(archer.template!, new Vector3(120), Vector3.Zero, 170);
+            return (() => button._icon!, button.ShowIcon);
+        }
+        TowerIdleButton holder;
+        using (SceneObject.BuildScope())
+        {
+            var rt = UIFactory.Create("Tower Idle Button", canvas);
+            holder = rt.SceneObject.AddComponent<TowerIdleButton>();
+            holder._icon_panel = UIFactory.Create("Icon Holder", rt);
+        }
+        holder.Setup(null, null, archer);
+        return (() => holder._icon!, holder.SetActive);
+    }
+
+    [Theory]
+    [InlineData("tower button")]
+    [InlineData("idle button")]
+    public void A_hidden_button_icon_keeps_its_camera_dark_and_a_shown_still_one_is_drawn_once(string kind)
+    {
+        var (icon, show) = Holder(kind, PurchasePanelFixture.Type("Archer", 50f, null));
+        var stage = StageOf(icon());
+        var renderer = Assert.IsType<HeadlessOffscreenRenderer>(Offscreen.Renderer);
+
+        Application.StepFrames(5, 0.02f);
+        Assert.False(stage.SceneObject.ActiveSelf);
+        Assert.DoesNotContain(stage.Camera!, Camera.TextureCameras());
+        Assert.Equal(0, renderer.RendersOf(stage.Texture!));
+
+        show(true);
+        Application.StepFrames(5, 0.02f);
+        Assert.Equal(1, renderer.RendersOf(stage.Texture!));
+
+        show(false);
+        Application.StepFrames(5, 0.02f);
+        Assert.False(stage.SceneObject.ActiveSelf);
+        Assert.Equal(1, renderer.RendersOf(stage.Texture!));
+    }
 }

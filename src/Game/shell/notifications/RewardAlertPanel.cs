@@ -173,8 +173,7 @@ public class RewardAlertPanel : Component, INotificationSystem
     public SceneObject SetObjectIcon(Template template, Transform holder)
     {
         Log.Info(Name + " SetObjectIcon");
-        // At once, so the old model's camera does not draw once more beside the new one.
-        foreach (var child in holder.Children.ToArray()) SceneObject.DestroyImmediate(child.SceneObject);
+        IconModel.Clear(holder);
         var icon = Tower.IconPanel.ShowingModel(holder, template, _icon_size.X, _icon_rotation).SceneObject;
         icon.SetActive(false);
         return icon;

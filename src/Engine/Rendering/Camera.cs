@@ -85,6 +85,14 @@ public sealed class Camera : Component
     public static IEnumerable<Camera> TextureCameras() =>
         Live.Where(c => c.TargetTexture is { IsReleased: false });
 
+    /// <summary><see cref="TextureCameras"/> into a list the caller keeps, so a frame's pass allocates nothing.</summary>
+    internal static void CollectTextureCameras(List<Camera> into)
+    {
+        into.Clear();
+        foreach (var c in Live)
+            if (c.TargetTexture is { IsReleased: false }) into.Add(c);
+    }
+
     protected internal override void OnEnable()
     {
         if (!Live.Contains(this)) Live.Add(this);

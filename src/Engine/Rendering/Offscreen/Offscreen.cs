@@ -13,11 +13,15 @@ public static class Offscreen
     /// </summary>
     public static void DrawDueTextures()
     {
-        var cameras = Camera.TextureCameras().ToList();
-        foreach (var camera in cameras)
+        Camera.CollectTextureCameras(TextureCameras);
+        foreach (var camera in TextureCameras)
         {
             var texture = camera.TargetTexture!;
             if (texture.TakeRedraw()) Renderer.Render(camera, texture);
         }
+        TextureCameras.Clear();
     }
+
+    // Kept between frames: the pass runs every frame and must not allocate.
+    static readonly List<Camera> TextureCameras = new();
 }

@@ -97,10 +97,13 @@ sealed class LevelFixture : IDisposable
     }
 
     /// <summary>The cells of the enemies' route from the spawn to the first target.</summary>
-    public List<Coord> Route()
+    public List<Coord> Route() => Route(Board);
+
+    /// <summary>The cells of the board's route from the spawn to the first target.</summary>
+    public static List<Coord> Route(GridMap.TileGridManager board)
     {
-        var paths = Board.waypoints[0].PathsToDestination;
-        var cell = Board._manager!.tile_grid!.spawn_point;
+        var paths = board.waypoints[0].PathsToDestination;
+        var cell = board._manager!.tile_grid!.spawn_point;
         var route = new List<Coord> { cell };
         while (paths.TryGetValue(cell, out var next) && !next.Equals(cell) && route.Count < 10_000)
         {

@@ -35,6 +35,17 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>The body the collider belongs to: one on its own object or the nearest above it; null when there is none.</summary>
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            for (var t = Transform; t != null; t = t.Parent)
+                if (t.SceneObject.GetComponent<Rigidbody>() is { IsDestroyed: false } body) return body;
+            return null;
+        }
+    }
+
     /// <summary>World-space box around the shape.</summary>
     public abstract Bounds Bounds { get; }
 

@@ -12,6 +12,8 @@ namespace Mazeguard;
 /// </summary>
 public class MoveableObject : Component
 {
+    /// <summary>Its body, when it has one already (a placed object gets a kinematic one).</summary>
+    public Rigidbody? rb;
     public BoxCollider? _collider;
     public Vector3 _start_position;
     public List<MeshRenderer>? _mesh_renderers;
@@ -25,6 +27,7 @@ public class MoveableObject : Component
     {
         _collider = SceneObject.GetComponent<BoxCollider>() ?? SceneObject.AddComponent<BoxCollider>();
         _collider.IsTrigger = true;
+        rb = SceneObject.GetComponent<Rigidbody>();
     }
 
     public void Setup(float size_x, float size_y, int start_layer, int end_layer)

@@ -123,6 +123,24 @@ public class DragDropTests
         Assert.Equal(PlacedLayer, placed.Layer);
         Assert.Null(placed.GetComponent<MoveableObject>());
         Assert.False(_drag._object_selected);
+        // Placed for good it is a kinematic body, and an area over its tile still hears it arrive.
+        var collider = placed.GetComponent<BoxCollider>()!;
+        Assert.True(collider.AttachedRigidbody is { IsKinematic: true });
+        var area = new SceneObject("Area");
+        area.Transform.Position = target;
+        var sphere = area.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        var heard = area.AddComponent<EnteredRecorder>();
+        Application.Step(0.02f);
+        Application.Step(0.02f);
+        Assert.Contains(collider, heard.Entered);
+    }
+
+    sealed class EnteredRecorder : Component, ITriggerHandler
+    {
+        public readonly List<Collider> Entered = new();
+        public void OnTriggerEnter(Collider other) => Entered.Add(other);
+        public void OnTriggerExit(Collider other) { }
     }
 
     [Fact]

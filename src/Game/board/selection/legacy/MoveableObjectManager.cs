@@ -4,7 +4,8 @@ namespace Mazeguard.Player.Input.World.Select.Active;
 
 /// <summary>
 /// Holds the object being placed by drag and drop: it lights it up while it moves, and on removal
-/// either keeps it where it stands (its saved record takes the board coordinate) or destroys it.
+/// either keeps it where it stands (its saved record takes the board coordinate, it becomes a
+/// kinematic body) or destroys it.
 /// </summary>
 public class MoveableObjectManager : Manager
 {
@@ -39,7 +40,9 @@ public class MoveableObjectManager : Manager
                 var coord = board.PositionToCoord(placed.Transform.Position);
                 record.SetPosition(coord.x, 0, coord.y);
             }
-            // Placed for good: it stops being movable and goes to its placed layer.
+            // Placed for good: a body moved only by its transform, no longer movable, on its placed layer.
+            var body = moveable.rb ?? placed.GetComponent<Rigidbody>() ?? placed.AddComponent<Rigidbody>();
+            body.IsKinematic = true;
             placed.Layer = moveable._end_layer;
             SceneObject.Destroy(moveable);
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Mazeguard.Engine;
 using Mazeguard.Engine.UI;
@@ -46,6 +47,12 @@ public class Data : DataAsset
     public float scale_modifier = 1f;
     public string description = "";
     [JsonIgnore, NonSerialized] public StatsController? stats;
+    /// <summary>
+    /// On a placed tower that evolved: what its earlier types were worth when it left them (their price
+    /// and every level bought), so a sale gives back what the player paid rather than the first tier of
+    /// a fresh predecessor. Unset on a tower bought as this type.
+    /// </summary>
+    [JsonIgnore, NonSerialized] public double? evolved_from_value;
     public List<Abilities.AbilitiesData> abilities = new();
     public UserDataWorldContainer? _data_world;
 
@@ -91,6 +98,12 @@ public class Data : DataAsset
         foreach (var t in Predecessors()) sum += t.GetSellValueMax();
         return sum;
     }
+
+    /// <summary>
+    /// The predecessors' part of this tower's refund: what its earlier types were worth when it evolved
+    /// from them, or, for a tower bought as this type, the full value of the chain its price included.
+    /// </summary>
+    public double GetPredecessorsSellValue() => evolved_from_value ?? GetPrerequisiteChainSellValueMax();
 
     /// <summary>This type's price plus every type it evolves from, truncated.</summary>
     public int GetCost()
@@ -153,6 +166,9 @@ public class Data : DataAsset
             if (match != null) _current_targeting_type = match;
         }
 
+        var evolved_from = World().tower_additional_attributes.Get(EvolvedFromKey(tower_key), "");
+        evolved_from_value = double.TryParse(evolved_from, NumberStyles.Float, CultureInfo.InvariantCulture, out var worth) ? worth : null;
+
         var statistics = World().Tower_statistics.Value;
         if (!statistics.TryGetValue(tower_key ?? "", out var tracker)) tracker = new StatTracker();
         stat_tracker = tracker;
@@ -162,6 +178,9 @@ public class Data : DataAsset
     {
         SaveValueToSettings(Attr(level_ia), tower_key);
         World().tower_additional_attributes.Value[TargetingKey(tower_key)] = _current_targeting_type?.name ?? "";
+        if (evolved_from_value is { } worth)
+            World().tower_additional_attributes.Value[EvolvedFromKey(tower_key)] = worth.ToString("R", CultureInfo.InvariantCulture);
+        else World().tower_additional_attributes.Value.Remove(EvolvedFromKey(tower_key));
         World().Tower_statistics.Value[tower_key ?? ""] = stat_tracker;
     }
 
@@ -169,6 +188,7 @@ public class Data : DataAsset
     {
         RemoveValueFromSettings(Attr(level_ia), tower_key);
         World().tower_additional_attributes.Value.Remove(TargetingKey(tower_key));
+        World().tower_additional_attributes.Value.Remove(EvolvedFromKey(tower_key));
         World().Tower_statistics.Value.Remove(tower_key ?? "");
     }
 
@@ -222,6 +242,8 @@ public class Data : DataAsset
     static string LevelKey(IdleAttribute attribute, string? tower_key, string suffix) => (tower_key ?? "") + "_" + attribute.key + suffix;
 
     static string TargetingKey(string? tower_key) => (tower_key ?? "") + "_targeting_type";
+
+    static string EvolvedFromKey(string? tower_key) => (tower_key ?? "") + "_evolved_from_value";
 
     UserDataWorld World() => _data_world?.data ?? throw new InvalidOperationException($"[{name}] has no world data set");
 

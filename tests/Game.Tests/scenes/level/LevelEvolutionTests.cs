@@ -63,6 +63,52 @@ public class LevelEvolutionTests
         Assert.Empty(again.Log.Errors);
     }
 
+    [Fact]
+    public void An_evolved_tower_sells_for_what_its_levels_and_both_prices_cost_also_after_a_restart()
+    {
+        var data = Directory.CreateTempSubdirectory("mazeguard-evolve-sell").FullName;
+        double expected;
+        using (var level = new LevelFixture(data))
+        {
+            var (x, y) = level.BuildableTiles().First();
+            Assert.True(level.BuyTower(x, y));
+            var tower = Assert.Single(level.PlacedTowers);
+            AssetDatabase.Get<TowerData>("tower_ranger").unlocked!.LevelUp();
+            level.Press(tower.SceneObject);
+            level.Step();
+            level.Gold.Set(10_000_000);
+            var upgrade = level.UpgradePanel._combined_idle_button!;
+            upgrade.UpdateButtonActiveRoutine();
+            upgrade._button_max!.Press(); // every tier of the archer, paid level by level
+            level.Step();
+            Assert.True(tower.GetTowerData()!.EvolutionCriteriaMet());
+            double archer_refund = level.Towers.GetSellValue(tower);
+
+            level.UpgradePanel._evolution_button!.OnClick.Invoke();
+            level.Step();
+            var comparison = SceneObject.FindObjectOfType<TowerEvolutionPanel>()!._tower_comparison!;
+            double gold_before = level.Gold.Value;
+            comparison.UpdateButtonActiveRoutine();
+            comparison._button!.OnClick.Invoke();
+            level.StepSeconds(0.5f);
+            double evolve_price = gold_before - level.Gold.Value;
+            Assert.True(evolve_price > 0);
+
+            expected = archer_refund + evolve_price;
+            Assert.Equal(expected, level.Towers.GetSellValue(tower));
+            level.Quit();
+        }
+
+        using var again = new LevelFixture(data);
+        var restored = Assert.Single(again.PlacedTowers);
+        Assert.Equal(expected, again.Towers.GetSellValue(restored));
+        double gold = again.Gold.Value;
+        again.Towers.Sell(restored);
+        again.Step();
+        Assert.Equal(gold + expected, again.Gold.Value);
+        Assert.Empty(again.Log.Errors);
+    }
+
     readonly record struct Vector3Key(string Value)
     {
         public Vector3Key(System.Numerics.Vector3 v) : this($"{v.X:F2},{v.Z:F2}") { }

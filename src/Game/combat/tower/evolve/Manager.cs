@@ -37,7 +37,9 @@ public class Manager : Component
         tower.is_upgrading = true;
         RemoveTowerFromSavedObjects(tower);
         var targeting = tower.curr_targeting_type;
+        double worth = tower.GetTowerData() is { } old ? old.GetSellValue() + old.GetPredecessorsSellValue() : 0;
         tower.SetTowerForEvolution(type);
+        if (tower.GetTowerData() is { } evolved) evolved.evolved_from_value = worth;
         KeepTargeting(tower, targeting);
         AddTowerToSavedObjects(tower);
         PlayAt(_build_particle_effect, tower);

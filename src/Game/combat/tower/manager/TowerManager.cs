@@ -89,7 +89,7 @@ public class TowerManager : Player.Input.SelectionManagerBase, IPlacementPricing
     public double GetSellValue(Controller tower)
     {
         double value = GetSellCostIA();
-        if (tower.GetTowerData() is { } type) value += type.GetSellValue() + type.GetPrerequisiteChainSellValueMax();
+        if (tower.GetTowerData() is { } type) value += type.GetSellValue() + type.GetPredecessorsSellValue();
         return value;
     }
 

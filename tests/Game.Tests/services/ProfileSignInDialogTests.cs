@@ -49,6 +49,31 @@ public class ProfileSignInDialogTests
         Assert.Equal("••••••••", Named<InputField>("Password").TextComponent!.Value);
     }
 
+    [Theory]
+    [InlineData("Ada", "", "The password needs at least 8 characters.")]
+    [InlineData("Ada", "seven-7", "The password needs at least 8 characters.")]
+    [InlineData("  ", "secret-12", "Type a profile name.")]
+    public void A_refused_sign_in_stays_open_and_says_why(string name, string password, string why)
+    {
+        var hint = Named<Text>("Hint");
+        Assert.Equal("The password needs at least 8 characters.", hint.Value);
+        var before = hint.Color;
+        Named<InputField>("Profile").Text = name;
+        Named<InputField>("Password").Text = password;
+        Named<Button>("Sign in").Press();
+        Application.Step(1 / 60f);
+        Assert.Empty(_answers);
+        Assert.False(_dialog.IsDestroyed);
+        Assert.Equal(why, hint.Value);
+        Assert.NotEqual(before, hint.Color);
+    }
+
+    [Fact]
+    public void The_dialogs_password_rule_is_the_backends()
+    {
+        Assert.Equal(ProfileCredentials.MinPasswordLength, new Mazeguard.Backend.SignInLimits().MinPasswordLength);
+    }
+
     [Fact]
     public void Cancelling_answers_nothing_typed()
     {

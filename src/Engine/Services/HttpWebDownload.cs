@@ -47,14 +47,20 @@ public sealed class HttpWebDownload : IWebDownload
     async Task RunAsync(Uri uri, string filePath)
     {
         string temporary = filePath + ".part-" + Guid.NewGuid().ToString("N")[..8];
+        var (result, error) = await FetchAsync(uri, filePath, temporary).ConfigureAwait(false);
+        // The partial file goes before the download says it is done, so whoever hears of the end
+        // never finds it.
+        try { if (File.Exists(temporary)) File.Delete(temporary); } catch (IOException) { }
+        Finish(result, error);
+    }
+
+    async Task<(WebDownloadResult, string)> FetchAsync(Uri uri, string filePath, string temporary)
+    {
         try
         {
             using var response = await Http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, _stop.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
-            {
-                Finish(WebDownloadResult.ProtocolError, $"HTTP/{response.Version} {(int)response.StatusCode} {response.ReasonPhrase}");
-                return;
-            }
+                return (WebDownloadResult.ProtocolError, $"HTTP/{response.Version} {(int)response.StatusCode} {response.ReasonPhrase}");
             var folder = Path.GetDirectoryName(Path.GetFullPath(filePath));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             await using (var body = await response.Content.ReadAsStreamAsync(_stop.Token).ConfigureAwait(false))
@@ -71,23 +77,19 @@ public sealed class HttpWebDownload : IWebDownload
                 file.Flush(flushToDisk: true);
             }
             File.Move(temporary, filePath, overwrite: true);
-            Finish(WebDownloadResult.Success, "");
+            return (WebDownloadResult.Success, "");
         }
         catch (OperationCanceledException)
         {
-            Finish(WebDownloadResult.ConnectionError, _stop.IsCancellationRequested ? "stopped" : "no answer in time");
+            return (WebDownloadResult.ConnectionError, _stop.IsCancellationRequested ? "stopped" : "no answer in time");
         }
         catch (HttpRequestException ex)
         {
-            Finish(WebDownloadResult.ConnectionError, ex.Message);
+            return (WebDownloadResult.ConnectionError, ex.Message);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Finish(WebDownloadResult.DataProcessingError, ex.Message);
-        }
-        finally
-        {
-            try { if (File.Exists(temporary)) File.Delete(temporary); } catch (IOException) { }
+            return (WebDownloadResult.DataProcessingError, ex.Message);
         }
     }
 

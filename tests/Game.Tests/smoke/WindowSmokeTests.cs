@@ -15,24 +15,13 @@ public class WindowSmokeTests
     [Fact]
     public async Task The_app_opens_its_window_draws_the_scene_and_quits_cleanly()
     {
-        var xvfb = AppProcess.FindOnPath("xvfb-run")
-            ?? throw new InvalidOperationException("xvfb-run is not installed (apt-get install xvfb xauth libgl1-mesa-dri); .ci/run installs it");
         var dll = AppProcess.AppAssembly();
         var work = Directory.CreateTempSubdirectory("mazeguard-smoke").FullName;
         var shot = Path.Combine(work, "shot.png");
         var data = Path.Combine(work, "data");
 
-        var psi = new ProcessStartInfo(xvfb)
-        {
-            WorkingDirectory = Path.GetDirectoryName(dll)!,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x800x24", "dotnet", dll, "--data-dir", data, "--frames", Frames.ToString(), "--screenshot", shot })
-            psi.ArgumentList.Add(a);
-
-        using var process = Process.Start(psi)!;
+        using var display = await VirtualDisplay.StartAsync(Limit);
+        using var process = Process.Start(WindowedApp(dll, display, "--data-dir", data, "--frames", Frames.ToString(), "--screenshot", shot))!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         using (var timeout = new CancellationTokenSource(Limit))
@@ -68,6 +57,23 @@ public class WindowSmokeTests
         var faults = output.Split('\n').Where(l => l.Contains("ERROR:") || l.Contains("Unhandled exception")).ToList();
         Assert.True(faults.Count == 0, "the App reported faults:\n" + string.Join("\n", faults));
     }
+
+    /// <summary>The App started directly (so a signal reaches the game itself) on the given display.</summary>
+    internal static ProcessStartInfo WindowedApp(string dll, VirtualDisplay display, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            WorkingDirectory = Path.GetDirectoryName(dll)!,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display.Name;
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        return psi;
+    }
 }
 
 /// <summary>
@@ -81,27 +87,14 @@ public class WindowQuitTests
     [Fact]
     public async Task A_killed_window_saves_and_writes_its_screenshot_at_quit()
     {
-        var xvfb = AppProcess.FindOnPath("xvfb-run")
-            ?? throw new InvalidOperationException("xvfb-run is not installed (apt-get install xvfb xauth libgl1-mesa-dri); .ci/run installs it");
         var dll = AppProcess.AppAssembly();
         var work = Directory.CreateTempSubdirectory("mazeguard-quit").FullName;
         var shot = Path.Combine(work, "shot.png");
         var data = Path.Combine(work, "data");
-        var pidFile = Path.Combine(work, "pid");
         var logFile = Path.Combine(data, "mazeguard.log");
 
-        // The shell records the game's own process, so the signal reaches the game and not xvfb-run.
-        var psi = new ProcessStartInfo(xvfb)
-        {
-            WorkingDirectory = Path.GetDirectoryName(dll)!,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x800x24", "sh", "-c", "dotnet \"$0\" --data-dir \"$1\" --screenshot \"$2\" & echo $! > \"$3\"; wait $!", dll, data, shot, pidFile })
-            psi.ArgumentList.Add(a);
-
-        using var process = Process.Start(psi)!;
+        using var display = await VirtualDisplay.StartAsync(Limit);
+        using var process = Process.Start(WindowSmokeTests.WindowedApp(dll, display, "--data-dir", data, "--screenshot", shot))!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         using var timeout = new CancellationTokenSource(Limit);
@@ -110,8 +103,7 @@ public class WindowQuitTests
             // The first wave being sent means the level is up and frames are being drawn.
             while (!(File.Exists(logFile) && ReadShared(logFile).Contains("Waves SendNextWave")))
                 await Task.Delay(100, timeout.Token);
-            var pid = File.ReadAllText(pidFile).Trim();
-            using (var kill = Process.Start("kill", ["-TERM", pid])) await kill.WaitForExitAsync(timeout.Token);
+            using (var kill = Process.Start("kill", ["-TERM", process.Id.ToString()])) await kill.WaitForExitAsync(timeout.Token);
             await process.WaitForExitAsync(timeout.Token);
         }
         catch (OperationCanceledException)

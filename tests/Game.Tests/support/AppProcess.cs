@@ -5,7 +5,7 @@ namespace Mazeguard.Game.Tests.Support;
 
 /// <summary>
 /// The built App run as a child process, as a player would start it: finds its Mazeguard.dll, runs
-/// it with `dotnet` (optionally under xvfb-run) and collects its exit code and both output streams.
+/// it with `dotnet` (optionally on a virtual X server of its own) and collects its exit code and both output streams.
 /// </summary>
 static class AppProcess
 {
@@ -45,13 +45,10 @@ static class AppProcess
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Select(d => Path.Combine(d, tool)).FirstOrDefault(File.Exists);
 
-    public static string XvfbRun() =>
-        FindOnPath("xvfb-run")
-        ?? throw new InvalidOperationException("xvfb-run is not installed (apt-get install xvfb xauth libgl1-mesa-dri); .ci/run installs it");
-
     /// <summary>
     /// Runs the App with <paramref name="args"/>; <paramref name="environment"/> sets variables
     /// (a null value removes one). Kills it and fails the test when it outlives <paramref name="limit"/>.
+    /// Under Xvfb the App gets a virtual display of its own for the run.
     /// </summary>
     public static async Task<Result> Run(
         IEnumerable<string> args,
@@ -60,16 +57,18 @@ static class AppProcess
         IReadOnlyDictionary<string, string?>? environment = null)
     {
         var dll = AppAssembly();
-        var psi = new ProcessStartInfo(underXvfb ? XvfbRun() : "dotnet")
+        using var display = underXvfb ? await VirtualDisplay.StartAsync(limit) : null;
+        var psi = new ProcessStartInfo("dotnet")
         {
             WorkingDirectory = Path.GetDirectoryName(dll)!,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (underXvfb)
+        if (display != null)
         {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x800x24", "dotnet" }) psi.ArgumentList.Add(a);
+            psi.Environment["DISPLAY"] = display.Name;
+            psi.Environment.Remove("WAYLAND_DISPLAY");
         }
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);

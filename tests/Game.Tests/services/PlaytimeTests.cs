@@ -27,7 +27,12 @@ public class PlaytimeTests : IDisposable
         };
     }
 
-    public void Dispose() => _data.Dispose();
+    public void Dispose()
+    {
+        _data.Dispose();
+        // One case stops the engine clock; the next class must not start with it stopped.
+        Application.Reset();
+    }
 
     void StartFrom(float seconds_played, int milestone_index)
     {

@@ -15,6 +15,8 @@ public class TowerComparisonTests
 
     public TowerComparisonTests()
     {
+        // The re-check waits on the engine clock, which an earlier class may have left stopped.
+        Application.Reset();
         Log.WriteToConsole = false;
         using (SceneObject.BuildScope())
         {

@@ -4,12 +4,15 @@ using Mazeguard.Game.Tests.Support;
 
 namespace Mazeguard.Game.Tests.Progression.Waves.UI;
 
-public class NextWaveButtonTests
+public class NextWaveButtonTests : IDisposable
 {
     const float Frame = 0.05f;
     readonly ChannelRecorder _record = new();
     readonly NextWaveButton _button;
     readonly SharedFloat _percent = new() { name = "_percent_time_remaining" };
+
+    /// <summary>Some cases stop the engine clock; the next class must not start with it stopped.</summary>
+    public void Dispose() => Application.Reset();
 
     public NextWaveButtonTests()
     {

@@ -18,6 +18,10 @@ public class SavedSceneObjects : DataAsset
         _loaded?.Raise(name, true);
     }
 
+    /// <summary>Whether a record of any type already carries <paramref name="record_key"/>.</summary>
+    public bool HasRecordKey(string record_key) =>
+        objects != null && objects.Values.Any(list => list.Any(record => record.Key == record_key));
+
     public void AddSavedObject(string key, SavedSceneObject saved_game_object)
     {
         objects ??= new Dictionary<string, List<SavedSceneObject>>();

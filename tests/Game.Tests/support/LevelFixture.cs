@@ -18,12 +18,17 @@ sealed class LevelFixture : IDisposable
     /// <summary>The draws a level test starts from: its map and its spawn lanes are the same on every run.</summary>
     public const int RandomSeed = 1;
 
+    /// <summary>Where the last fixture's clock stopped, so a restart on the same folder never goes back in time.</summary>
+    static DateTime _clockStoppedAt = DateTime.MinValue;
+
     /// <param name="tutorial">Keep the tutorial of a first start; without it the level plays as for a player past it (its window and dimmed background would take the presses).</param>
     public LevelFixture(string? dataDirectory = null, bool tutorial = false)
     {
         Application.Reset();
         // A fresh start picks its map at random; a scripted player's result must not depend on the draw.
         Rand.InitState(RandomSeed);
+        // The game's "now" follows the stepped frames, so a slow machine plays the same run.
+        Time.Clock = new FrameClock(DateTime.UtcNow > _clockStoppedAt ? DateTime.UtcNow : _clockStoppedAt);
         Engine.Log.WriteToConsole = false;
         SimpleXOREncryption.EncryptorDecryptor.ResetForTests();
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("mazeguard-level").FullName;
@@ -142,6 +147,7 @@ sealed class LevelFixture : IDisposable
     {
         // Saves handed to the save worker land in this fixture's folder, not after it is gone.
         User.Data.SaveWriter.WaitForWrites();
+        _clockStoppedAt = Time.UtcNow;
         Log.Dispose();
         AppFiles.DataDirectory = _previousDataDirectory;
         Application.Reset();

@@ -50,8 +50,7 @@ public class ObjectSpawner : Component
             _ => (null, default),
         };
         if (purchasable == null) return;
-        string key = Time.Now.Ticks.ToString("x", CultureInfo.InvariantCulture);
-        var record = new SavedSceneObject(key, position);
+        var record = new SavedSceneObject(NewRecordKey(), position);
         var tower = GenerateObject(purchasable, record, position, game_loading: false);
         if (tower == null || !_towers_to_sell.Remove(tower)) return;
         // The panel counts the placement only after this raise returns; selling before then would
@@ -173,4 +172,15 @@ public class ObjectSpawner : Component
 
     public static PurchasedSceneObject GetPurchasedSceneObject(SceneObject scene_object) =>
         scene_object.GetComponent<PurchasedSceneObject>() ?? scene_object.AddComponent<PurchasedSceneObject>();
+
+    /// <summary>
+    /// The local time's ticks in hexadecimal; two purchases within one tick of the clock (a coarse
+    /// clock, or two in one frame) take the next free tick, since the key holds each tower's records.
+    /// </summary>
+    string NewRecordKey()
+    {
+        long ticks = Time.Now.Ticks;
+        while (_saved_game_objects?.HasRecordKey(ticks.ToString("x", CultureInfo.InvariantCulture)) == true) ticks++;
+        return ticks.ToString("x", CultureInfo.InvariantCulture);
+    }
 }

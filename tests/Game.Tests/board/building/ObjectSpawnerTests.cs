@@ -136,6 +136,19 @@ public sealed class ObjectSpawnerTests : IDisposable
         Assert.Equal(0, tower.GetTowerData()!.level_ia!.curr_tier_curr_level);
     }
 
+    [Fact]
+    public void Towers_bought_within_one_tick_of_the_clock_each_get_their_own_key()
+    {
+        Time.Clock = new ManualClock(new DateTime(2020, 12, 31, 23, 0, 0, DateTimeKind.Utc), TimeSpan.FromHours(1));
+
+        _f.Buy(3, 2);
+        _f.Buy(4, 2);
+        _f.Buy(5, 2);
+
+        Assert.Equal(new[] { "8d8ade82eac8000", "8d8ade82eac8001", "8d8ade82eac8002" }, _f.Records("archer").Select(r => r.Key));
+        Assert.Equal(3, _f.LiveTowers().Select(t => t.PurchasedSceneObject()!.Saved_game_object!.Key).Distinct().Count());
+    }
+
     [Theory]
     [InlineData(2, 1)] // closes the only route
     [InlineData(0, 0)] // another tower's tile

@@ -136,6 +136,37 @@ public static class LevelAbilities
         return panel;
     }
 
+    /// <summary>
+    /// The prestige shop, where gems are spent, also lists the abilities the player may unlock now;
+    /// an ability's icon opens the single-ability unlock panel over the shop, which closes with it.
+    /// </summary>
+    public static AbilityUnlockPanel BuildUnlockOffers(World.PrestigeDetailsPanel shop)
+    {
+        var manager = LevelAssets.Get<AbilitiesManagerPlayer>(ManagerName);
+        var showUnlock = LevelAssets.Get<GameEventData>("_show_ability_unlock_panel");
+        var frame = (RectTransform)shop.Transform;
+        var offers = AbilityUnlockPanelView.BuildOffers(frame);
+        // Above the shop's own buttons at the bottom, in a frame grown to hold the row.
+        offers.Transform.SetSiblingIndex(frame.ChildCount - 2);
+        frame.SizeDelta += new Vector2(0, AbilityUnlockPanelView.OffersHeight + 8);
+        offers._abilities_manager = manager;
+        offers._show_ability_unlock_panel = showUnlock;
+
+        var canvas = shop.Transform.Parent!;
+        var panel = AbilityUnlockPanelView.Build(canvas);
+        panel._abilities_manager = manager;
+        GameEventDataListener.CreateComponent(panel.SceneObject, showUnlock, payload =>
+        {
+            if (payload is PlayerAbilityData record) panel.Show(record);
+        });
+        if (shop._canvas_group_controller is { } shopFader)
+        {
+            shopFader.OnBeforeShow.Add(offers.Refresh);
+            shopFader.OnBeforeHide.Add(() => panel._canvas_group_controller?.SetActive(false, false, false));
+        }
+        return panel;
+    }
+
     /// <summary>The first completed tier of a run opens a second slot.</summary>
     static AbilitiesUnlockManager BuildUnlocks(SceneObject level, AbilitiesManagerPlayer manager)
     {

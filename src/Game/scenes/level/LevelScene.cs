@@ -55,6 +55,7 @@ public static class LevelScene
         starter.loop = waves.Loop;
         starter.wave_display = hud.Waves;
         var prestige = LevelPrestige.Build(level);
+        LevelAbilities.BuildUnlockOffers(prestige.Shop);
         // A boss call bought in the prestige shop is offered on the battle screen once the shop closes.
         prestige.Shop._canvas_group_controller?.OnBeforeHide.Add(hud.CallBoss.UpdateButtonStatus);
         // After the run statistics, whose sheet the achievements' goals watch.

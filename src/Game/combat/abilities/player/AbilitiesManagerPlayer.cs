@@ -185,6 +185,14 @@ public class AbilitiesManagerPlayer : DataAsset
     public PlayerAbilityData? GetPlayerAbilityData(AbilitiesTemplate? abilities_template) =>
         abilities_template == null ? null : _abilities.FirstOrDefault(r => ReferenceEquals(r.ability, abilities_template));
 
+    /// <summary>The ability needs no other first, or the one it needs is unlocked.</summary>
+    public bool IsPrerequisiteUnlocked(AbilitiesTemplate ability) =>
+        ability.prerequisite == null || GetPlayerAbilityData(ability.prerequisite) is { unlocked: true };
+
+    /// <summary>The locked abilities the player may unlock now, in record order: each has an unlock condition and its prerequisite unlocked.</summary>
+    public List<PlayerAbilityData> GetAbilitiesOnOffer() =>
+        _abilities.Where(r => !r.unlocked && r.ability is { unlock_condition: not null } a && IsPrerequisiteUnlocked(a)).ToList();
+
     /// <summary>Sets the flag alone; the selection panel checks slots and categories before it calls this.</summary>
     public void SetAbilityActive(AbilitiesTemplate? abilities_template)
     {

@@ -118,7 +118,7 @@ public class AbilitiesSelectionPanel : Component
         button.OnClick.RemoveAllListeners();
         Log.Info(string.Format("{0} UpdateSelectionButton unlocked?{1}", Name, player_ability_data.unlocked));
         if (player_ability_data.unlocked) OfferConfirm(player_ability_data, button);
-        else if (ability.prerequisite == null || _abilities_manager?.GetPlayerAbilityData(ability.prerequisite) is { unlocked: true })
+        else if (_abilities_manager?.IsPrerequisiteUnlocked(ability) ?? ability.prerequisite == null)
             OfferUnlock(player_ability_data, button);
         else
         {

@@ -76,6 +76,9 @@ public static class LevelEvolution
             }
             unlock.Details._gems = gems;
             unlock.Details._world_container = world;
+            // The upgrades that prestige gems buy are the prestige shop's; the menu makes way for it.
+            unlock.Menu._show_tower_upgrades_panel = LevelAssets.Get<GameEvent>("_show_prestige_panel");
+            unlock.Menu._tower_upgrades_panel_button?.OnClick.AddListener(unlock.Menu.Hide);
 
             var open = OpenButton(canvas.Transform);
             open.OnClick.AddListener(() => unlock.Menu.Show());

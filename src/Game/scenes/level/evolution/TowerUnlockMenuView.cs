@@ -9,7 +9,8 @@ namespace Mazeguard.Scenes;
 
 /// <summary>
 /// The tower-unlock menu: a tab per base tower, its tree three to a row (each type with its name,
-/// price in gems and an unlocked or locked face), the gem balance; and the details panel a type opens.
+/// price in gems and an unlocked or locked face), the gem balance, the way to the gem upgrades; and
+/// the details panel a type opens.
 /// </summary>
 public static class TowerUnlockMenuView
 {
@@ -48,6 +49,8 @@ public static class TowerUnlockMenuView
 
             for (int g = 0; g < Groups; g++) menu._tower_unlock_group_panels.Add(Group(root, g));
             menu._close = PlacedButton(root, "Done", "Close", new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(200, Theme.RowHeight));
+            // Evolutions and upgrades are both bought with prestige gems: this leads to the gem upgrades.
+            menu._tower_upgrades_panel_button = PlacedButton(root, "Gem Upgrades", "Upgrades Button", new Vector2(0, 0), new Vector2(16, 14), new Vector2(180, Theme.RowHeight));
         }
         var details = TowerDetailsPanelView.Build(canvas);
         details._tower_unlock_panel = menu;

@@ -71,7 +71,7 @@ public static class AbilitySelectionPanelView
     }
 
     /// <summary>An ability's icon on a button, framed in gold while selected, with a lock while locked.</summary>
-    static AbilitySelectionButton SelectionButton(string name, float size)
+    internal static AbilitySelectionButton SelectionButton(string name, float size)
     {
         var holder = UIFactory.Create(name);
         holder.SizeDelta = new Vector2(size, size);

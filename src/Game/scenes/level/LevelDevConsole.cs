@@ -6,29 +6,35 @@ using Mazeguard.Utilities;
 namespace Mazeguard.Scenes;
 
 /// <summary>
-/// The administrator's console on its own canvas at the right edge of the battle screen, wired to
+/// The administrator's console on its own canvas at the left edge of the battle screen, wired to
 /// the wave loop, the wallet, the tower-unlock menu, the world unlocking, the achievements and the board's map choice. It stays hidden and
 /// unwired unless the backend marked the account an administrator.
 /// </summary>
 public static class LevelDevConsole
 {
     public const string CanvasName = "Developer Console Canvas";
-    const int SortOrder = 25;
+    /// <summary>Under the battle screen's canvas, so its tower panels and every menu draw over the console.</summary>
+    public const int SortOrder = 9;
     const float Width = 300;
+    const float Height = 392;
+    const float RowHeight = 24;
+    const float FontSize = 16;
 
     public static DebugConsole Build(SceneObject level, World.Wave.WaveGroupManager loop, Tower.TowerUnlockPanel? unlock, Achievements.AchievementManager? achievements)
     {
         var canvas = UIFactory.Canvas(CanvasName, sortOrder: SortOrder);
-        var fading = ShellViews.FadingPanel(canvas.Transform, "Developer Console", new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(Width, 560), out var frame);
+        // At the left, clear of the openers' column on the right and above the purchase panel; the
+        // upgrade panel, drawn over it, covers it whole while a tower is selected.
+        var fading = ShellViews.FadingPanel(canvas.Transform, "Developer Console", new Vector2(0, 0.5f), new Vector2(12, 36), new Vector2(Width, Height), out var frame);
         var column = frame.SceneObject.AddComponent<VerticalLayoutGroup>();
-        column.Padding = new RectOffset(10, 10, 10, 10);
-        column.Spacing = 4;
+        column.Padding = new RectOffset(8, 8, 8, 8);
+        column.Spacing = 3;
         column.ChildForceExpandWidth = true;
         var root = frame.Transform;
         Button Row(string text, string name)
         {
             var button = UIFactory.Button(root, text, name: name);
-            UIFactory.Sized(button, preferredHeight: 30);
+            UIFactory.Sized(Compact(button), preferredHeight: RowHeight);
             return button;
         }
 
@@ -57,7 +63,7 @@ public static class LevelDevConsole
             console._prep_for_map_change = LevelAssets.Get<GameEvent>("_prep_for_map_change");
             console._send_map_key_to_initializer = LevelAssets.Get<GameEventData>("_send_map_key_to_initializer");
 
-            UIFactory.Sized(UIFactory.Label(root, "Developer console", 18, name: "Title"), preferredHeight: 26);
+            UIFactory.Sized(UIFactory.Label(root, "Developer console", 18, name: "Title"), preferredHeight: 22);
             console._button = Row("Skip next wave", "Skip");
             console._cancel_button = Row("Cancel wave", "Cancel");
             console._tier_dropdown = Choice(root, "Tier", Enumerable.Range(1, 10).Select(i => "Tier " + i));
@@ -86,14 +92,21 @@ public static class LevelDevConsole
     static Dropdown Choice(Transform root, string label, IEnumerable<string> options)
     {
         var dropdown = UIFactory.Dropdown(root, options, name: label + " Choice");
-        UIFactory.Sized(dropdown, preferredHeight: 30);
+        UIFactory.Sized(Compact(dropdown), preferredHeight: RowHeight);
         return dropdown;
     }
 
     static InputField Field(Transform root, string placeholder, string name)
     {
         var field = UIFactory.InputField(root, placeholder, ContentType.IntegerNumber, name: name + " Amount");
-        UIFactory.Sized(field, preferredHeight: 30);
+        UIFactory.Sized(Compact(field), preferredHeight: RowHeight);
         return field;
+    }
+
+    /// <summary>The console's rows are shorter than the theme's, and so is their text.</summary>
+    static T Compact<T>(T widget) where T : Component
+    {
+        foreach (var text in widget.SceneObject.GetComponentsInChildren<Text>(true)) text.FontSize = FontSize;
+        return widget;
     }
 }

@@ -46,6 +46,24 @@ public class LevelHudLayoutTests : IDisposable
         }
         foreach (var change in changeButtons)
             foreach (var (panel, area) in panels) Assert.False(Overlap(change, area), $"a \"Change\" button covers the {panel} at {width}x{height}");
+        // The administrator's console stands clear of the openers, the next-wave button and the
+        // purchase panels; the upgrade panel, drawn over it, hides it whole.
+        var (_, console) = Rect("Developer Console");
+        foreach (var (name, area) in openers.Append(nextWave).Concat(panels.Where(p => p.Name != "Tower Upgrade Panel")))
+            Assert.False(Overlap(console, area), $"the developer console covers {name} at {width}x{height}");
+        var upgrade = panels.Single(p => p.Name == "Tower Upgrade Panel").Area;
+        Assert.True(Contains(upgrade, console), $"the upgrade panel does not hide the whole console at {width}x{height}");
+        Assert.True(LevelDevConsole.SortOrder < CanvasOf("Tower Upgrade Panel").SortOrder, "the console draws over the upgrade panel");
+    }
+
+    static bool Contains(Engine.UI.Rect outer, Engine.UI.Rect inner) =>
+        inner.X >= outer.X && inner.Y >= outer.Y && inner.X + inner.Width <= outer.X + outer.Width && inner.Y + inner.Height <= outer.Y + outer.Height;
+
+    static Canvas CanvasOf(string name)
+    {
+        for (Transform? t = Named(name, onCanvas: true).Single(); t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Canvas>() is { } canvas) return canvas;
+        throw new InvalidOperationException(name + " is on no canvas");
     }
 
     static bool Overlap(Engine.UI.Rect a, Engine.UI.Rect b) =>

@@ -48,7 +48,7 @@ public class LineManager : Component
     }
 
     /// <summary>The tiles from the spawn along the waypoint's flow field, or null where the field has no entry on the way.</summary>
-    static List<Coord>? Route(Coord spawn, Waypoint waypoint)
+    public static List<Coord>? Route(Coord spawn, Waypoint waypoint)
     {
         var field = waypoint.PathsToDestination;
         var route = new List<Coord> { spawn };

@@ -79,6 +79,7 @@ public static class LevelDevConsole
             console._unlock_all_worlds_button = Row("Unlock every world", "Unlock Worlds");
             console._unlock_all_achievements_button = Row("Grant every achievement", "Unlock Achievements");
         }
+        LevelTestModeToggler.Build(canvas.Transform, console);
         GameEventListener.CreateComponent(level, skip, _ => loop.SkipNextWave());
         GameEventListener.CreateComponent(level, cancel, _ => loop.CancelWave());
         GameEventDataListener.CreateComponent(level, setWave, loop.SetWave);

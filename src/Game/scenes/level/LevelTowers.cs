@@ -34,8 +34,13 @@ public static class LevelTowers
         var sellData = LevelAssets.Get<GameEventData>("_sell_tower_data");
         var showAlert = LevelAssets.Get<GameEventData>("_show_alert");
         input._input_game_object_selected_data = selected;
-        // A press picks a tower before the tile under it.
-        input._layers = new List<LayerMask> { LayerMask.FromLayers(TowerTemplates.SelectLayer), LayerMask.FromLayers(GridMap.TileVisualTemplates.SelectableTileLayer) };
+        // A press picks a tower before the tile under it; a tile a tutorial step has moved to its
+        // own layer is still a tile to press.
+        input._layers = new List<LayerMask>
+        {
+            LayerMask.FromLayers(TowerTemplates.SelectLayer),
+            LayerMask.FromLayers(GridMap.TileVisualTemplates.SelectableTileLayer, Utilities.Tutorial.TutorialManager.TutorialTileLayer),
+        };
 
         var holder = new SceneObject("Towers", level.Transform);
         var towers = new SceneObject("Placed Towers", holder.Transform);

@@ -10,7 +10,9 @@ namespace Mazeguard.Scenes;
 /// <summary>
 /// The tutorial in the level: the manager with its window, button and dimmed background on a canvas
 /// of its own above the battle screen, the tile-selection restriction while a step highlights a
-/// tile, the map in play for steps tied to a map, and the arrow pointing at the next-wave button.
+/// tile, the map in play for steps tied to a map, the arrow pointing at the next-wave button, the
+/// route tile marked for the first tap, the window's bounce on its channel, and one channel for a
+/// tower upgrade by either upgrade button.
 /// The manager starts after the run state is loaded, so its steps read this run's saved flags.
 /// </summary>
 public static class LevelTutorial
@@ -18,6 +20,7 @@ public static class LevelTutorial
     public const string CanvasName = "Tutorial Canvas";
     public const string SetsAsset = "world_1_tutorial";
     public const string CallWaveStep = "tutorial_call_wave";
+    public const string TileStep = "tutorial_select_tile";
     // Above the achievements, below the shell's alerts.
     const int SortOrder = 24;
     const float WindowAlpha = 0.96f;
@@ -60,6 +63,20 @@ public static class LevelTutorial
         }
         GameEventListener.CreateComponent(level, manager._toggle_restricted_input, tiles.SetExclusiveSelectionLayerActive);
         GameEventDataListener.CreateComponent(manager.SceneObject, LevelAssets.Get<GameEventData>("_set_map_seed_data"), manager.SetCurrentMap);
+        GameEventListener.CreateComponent(manager.SceneObject, LevelAssets.Get<GameEvent>("_tutorial_bounce_window"), _ => window.Bounce(false));
+        // The one-level button announces its purchase itself, the several-levels one does not; the
+        // upgrade panel announces both, so the tutorial follows the panel.
+        var upgraded = LevelAssets.Get<GameEvent>("_tutorial_tower_upgraded");
+        GameEventDataListener.CreateComponent(manager.SceneObject, LevelAssets.Get<GameEventData>("_tower_upgraded"), _ => upgraded.Raise(manager.Name, true));
+        if (LevelAssets.Find<State>(TileStep) is { } tileStep)
+        {
+            using (SceneObject.BuildScope())
+            {
+                var marker = manager.SceneObject.AddComponent<RouteTileMarker>();
+                marker._state_to_highlight_on = tileStep;
+                marker._manager = manager;
+            }
+        }
 
         var arrow = BuildArrow(canvas.Transform);
         GameEventDataListener.CreateComponent(arrow.SceneObject, LevelAssets.Get<GameEventData>("_show_tutorial_arrow"), arrow.Show);
@@ -87,9 +104,12 @@ public static class LevelTutorial
         var window = frame.SceneObject.AddComponent<TutorialWindow>();
         window._rect_transform = frame.RectTransform;
         window._canvas_group = frame.SceneObject.AddComponent<CanvasGroup>();
-        // The steps' places are laid out for a tall screen; the battle screen is wide.
-        window._placement_scale = new Vector2(1, 0.44f);
-        window._size_scale = new Vector2(0.85f, 0.65f);
+        // The steps' places are laid out for a tall screen; the battle screen is wide. The hints
+        // at the top and bottom wait on the board, so they stand left of it, in the column between
+        // the achievement pop-up and the tower purchase panel, clear of the counters and menus.
+        window._placement_scale = new Vector2(1, 0.2f);
+        window._size_scale = new Vector2(0.85f, 0.6f);
+        window._edge_placement_x = -416;
         var text = UIFactory.Label(frame.RectTransform, "", theme.FontSize * 1.1f, alignment: TextAnchor.MiddleCenter, name: "Tutorial Text");
         text.RectTransform.Stretch(24, 64, 24, 20);
         text.RaycastTarget = false;

@@ -22,7 +22,8 @@ public class RouteTileMarker : Component
 
     public Coord? highlighted => _highlighted;
 
-    protected override void Start()
+    // On waking, not at start: a restart can show the step in the manager's own start-up.
+    protected override void Awake()
     {
         if (_state_to_highlight_on == null) return;
         _state_to_highlight_on.OnStateStart += Highlight;
@@ -68,8 +69,9 @@ public class RouteTileMarker : Component
     }
 
     /// <summary>
-    /// The buildable route tile nearest the route's middle (its two ends left out), else the
-    /// buildable tile nearest that middle (ties to the lower x, then y); null when none is buildable.
+    /// The buildable route tile nearest the route's middle, else the buildable tile nearest that
+    /// middle (ties to the lower x, then y); never the route's ends (spawn and target); null when
+    /// no tile is left.
     /// </summary>
     public static Coord? Choose(bool[,] buildable, IReadOnlyList<Coord> route)
     {
@@ -90,8 +92,9 @@ public class RouteTileMarker : Component
             for (int y = 0; y < buildable.GetLength(1); y++)
             {
                 int distance = Math.Abs(x - centre.x) + Math.Abs(y - centre.y);
-                if (!buildable[x, y] || distance >= bestDistance) continue;
-                best = new Coord(x, y);
+                var cell = new Coord(x, y);
+                if (!buildable[x, y] || distance >= bestDistance || cell == route[0] || cell == route[^1]) continue;
+                best = cell;
                 bestDistance = distance;
             }
         return best;

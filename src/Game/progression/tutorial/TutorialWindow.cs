@@ -16,17 +16,13 @@ public class TutorialWindow : Component
     public CanvasGroup? _canvas_group;
     public BounceImage _bounce_image = new();
     /// <summary>
-    /// Scales the anchored positions the steps ask for. The steps' places (0, 500) at the top and
-    /// (0, -750) at the bottom are laid out for a tall screen; a wide battle screen brings them in.
+    /// Turns the place a step asks for into the window's anchored position on this screen. The
+    /// steps' places ((0, 500) top, (0, 0) middle, (0, -750) bottom) are laid out for a tall
+    /// screen; a level on a wide one fits them between its own panels. As asked by default.
     /// </summary>
-    public Vector2 _placement_scale = Vector2.One;
-    /// <summary>Scales the sizes the steps ask for, for the same reason.</summary>
-    public Vector2 _size_scale = Vector2.One;
-    /// <summary>
-    /// Moves the top and bottom places sideways: those hints wait while the player acts on the
-    /// board, so on a wide screen they stand beside it instead of over its edge and the counters.
-    /// </summary>
-    public float _edge_placement_x;
+    public Func<Vector2, Vector2> _fit_place = place => place;
+    /// <summary>Turns the size a step asks for into the window's size on this screen, for the same reason.</summary>
+    public Func<Vector2, Vector2> _fit_size = size => size;
 
     public Vector2 offset => (_rect_transform?.SizeDelta ?? Vector2.Zero) / 2;
 
@@ -47,14 +43,12 @@ public class TutorialWindow : Component
     {
         if (_rect_transform == null) return;
         _bounce_image.Stop(Transform);
-        var place = new Vector2(x, y) * _placement_scale;
-        if (y != 0) place.X += _edge_placement_x;
-        _rect_transform.AnchoredPosition = place;
+        _rect_transform.AnchoredPosition = _fit_place(new Vector2(x, y));
     }
 
     public void UpdateSize(float x, float y)
     {
-        if (_rect_transform != null) _rect_transform.SizeDelta = new Vector2(x, y) * _size_scale;
+        if (_rect_transform != null) _rect_transform.SizeDelta = _fit_size(new Vector2(x, y));
     }
 
     public void UpdatePosition(float x, float y, float z) => Transform.LocalPosition = new Vector3(x, y, z);
@@ -87,10 +81,17 @@ public class BounceImage
     {
         // A bounce over a running one starts from the window's rest place, so the window never drifts.
         Stop(target);
-        _start = target.LocalPosition;
-        float from = horizontal ? _start.X : _start.Y;
-        Tween Leg(float to) => (horizontal ? target.TweenLocalPositionX(to, SecondsEachWay) : target.TweenLocalPositionY(to, SecondsEachWay)).SetEase(Ease.OutQuad);
-        _my_sequence = Tweens.Sequence().Append(Leg(from + Distance)).Append(Leg(from)).SetLoops(Times, LoopType.Restart).SetUpdate(true);
+        var start = _start = target.LocalPosition;
+        var axis = horizontal ? Vector3.UnitX : Vector3.UnitY;
+        float phase = 0;
+        // One loop is the phase going 0 to 2 in two seconds: out while below 1, back after.
+        _my_sequence = Tweens.To(() => phase, p =>
+            {
+                phase = p;
+                float offset = p < 1 ? EaseCurves.Evaluate(Ease.OutQuad, p) : 1 - EaseCurves.Evaluate(Ease.OutQuad, p - 1);
+                target.LocalPosition = start + axis * (Distance * offset);
+            }, 2f, 2 * SecondsEachWay)
+            .SetEase(Ease.Linear).SetLoops(Times, LoopType.Restart).SetUpdate(true);
     }
 
     /// <summary>Ends a running bounce with the window back at its rest place.</summary>

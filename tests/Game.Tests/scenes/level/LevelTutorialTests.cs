@@ -1,6 +1,10 @@
+using System.Numerics;
 using Mazeguard.Engine;
+using Mazeguard.Engine.UI;
 using Mazeguard.Game.Tests.Support;
+using Mazeguard.Scenes;
 using Mazeguard.Utilities.Tutorial;
+using static Mazeguard.Game.Tests.Support.ScreenRects;
 
 namespace Mazeguard.Game.Tests.Level;
 
@@ -22,9 +26,9 @@ public class LevelTutorialTests
 
             manager._close_button!.Press();
             level.Step(2);
-            Assert.StartsWith("Tap an empty tile", Text());
-            var (x, y) = level.BuildableTiles()[0];
-            level.Press(level.Tile(x, y));
+            Assert.StartsWith("Tap the glowing tile", Text());
+            var marked = SceneObject.FindObjectOfType<RouteTileMarker>()!.highlighted!.Value;
+            level.Press(level.Tile(marked.x, marked.y));
             Assert.StartsWith("Buy a tower", Text());
             level.PurchasePanel._purchase_button!.Press();
             level.StepSeconds(1.5f);
@@ -41,7 +45,7 @@ public class LevelTutorialTests
             AssetDatabase.Get<SharedInt>("_current_wave_in_tier").Value = 1;
             level.StepSeconds(1.5f);
             Assert.StartsWith("Kills pay gold", Text());
-            AssetDatabase.Get<GameEvent>("_tower_level_bought").Raise("test", true);
+            AssetDatabase.Get<GameEvent>("_tutorial_tower_upgraded").Raise("test", true);
             level.StepSeconds(1);
             Assert.StartsWith("That is the whole loop", Text());
             manager._close_button!.Press();
@@ -55,5 +59,133 @@ public class LevelTutorialTests
         var restarted = SceneObject.FindObjectOfType<TutorialManager>()!;
         Assert.False(restarted.is_active);
         Assert.All(restarted.state_status.Values, Assert.True);
+    }
+
+    static TutorialManager Manager() => SceneObject.FindObjectOfType<TutorialManager>()!;
+
+    /// <summary>A first start past the welcome: the glowing-tile step is shown.</summary>
+    static void PastTheWelcome(LevelFixture level)
+    {
+        level.StepSeconds(1);
+        Manager()._close_button!.Press();
+        level.Step(2);
+    }
+
+    [Fact]
+    public void The_first_tap_is_on_a_glowing_route_tile_which_alone_can_be_pressed_through_the_camera()
+    {
+        using var level = new LevelFixture(tutorial: true);
+        PastTheWelcome(level);
+        var marker = SceneObject.FindObjectOfType<RouteTileMarker>()!;
+        var marked = marker.highlighted!.Value;
+        Assert.Contains(marked, level.Route());
+        Assert.Contains((marked.x, marked.y), level.BuildableTiles());
+        var tile = level.Tile(marked.x, marked.y);
+        Assert.Equal(TutorialManager.TutorialTileLayer, tile.Layer);
+
+        // Another tile does nothing while the step waits.
+        var other = level.BuildableTiles().First(t => t != (marked.x, marked.y));
+        level.Press(level.Tile(other.X, other.Y));
+        Assert.False(Manager().state_status["tutorial_select_tile"]);
+
+        // The glowing tile is found by the pointer through the camera, as a player's click is.
+        var input = SceneObject.FindObjectOfType<Player.Input.PlayerInputManager>()!;
+        var screen = Camera.Main!.WorldToScreenPoint(tile.Transform.Position);
+        InputFeed.SetPointerPosition(screen.X, screen.Y);
+        level.Step();
+        Assert.True(input.GetRaycastSceneObject());
+        Assert.Same(tile, input.Target);
+        level.Press(tile);
+        Assert.True(Manager().state_status["tutorial_select_tile"]);
+        Assert.Equal(TutorialManager.NormalTileLayer, tile.Layer);
+        Assert.Null(marker.highlighted);
+        // Selection is open to every tile again.
+        Assert.True(level.BuyTower(other.X, other.Y));
+    }
+
+    [Fact]
+    public void A_restart_at_the_glowing_tile_step_marks_a_tile_on_the_new_board()
+    {
+        string directory;
+        using (var level = new LevelFixture(tutorial: true))
+        {
+            directory = level.DataDirectory;
+            PastTheWelcome(level);
+            level.Quit();
+        }
+        using var again = new LevelFixture(directory, tutorial: true);
+        again.StepSeconds(1);
+        Assert.StartsWith("Tap the glowing tile", Manager().tutorialWindow!._text!.Value);
+        var marked = SceneObject.FindObjectOfType<RouteTileMarker>()!.highlighted!.Value;
+        Assert.Equal(TutorialManager.TutorialTileLayer, again.Tile(marked.x, marked.y).Layer);
+    }
+
+    [Fact]
+    public void The_several_levels_button_completes_the_upgrade_step_and_the_upgrade_hint_bounces()
+    {
+        using var level = new LevelFixture(tutorial: true);
+        PastTheWelcome(level);
+        var marked = SceneObject.FindObjectOfType<RouteTileMarker>()!.highlighted!.Value;
+        Assert.True(level.BuyTower(marked.x, marked.y));
+        level.StepSeconds(1.5f);
+        var (x, y) = level.BuildableTiles()[0];
+        Assert.True(level.BuyTower(x, y));
+        level.Step(2);
+        AssetDatabase.Get<GameEvent>("_call_next_wave").Raise("test", true);
+        level.Step(2);
+        AssetDatabase.Get<SharedInt>("_current_wave_in_tier").Value = 1;
+        level.StepSeconds(1.5f);
+        var manager = Manager();
+        Assert.StartsWith("Kills pay gold", manager.tutorialWindow!._text!.Value);
+        Assert.True(manager.tutorialWindow._bounce_image.IsBouncing);
+
+        level.Gold.Set(100000);
+        level.Press(level.PlacedTowers[0].SceneObject);
+        var max = level.UpgradePanel._combined_idle_button!._button_max!;
+        level.StepSeconds(1.1f);
+        Assert.True(max.Interactable);
+        max.Press();
+        level.Step(2);
+        Assert.True(level.UpgradePanel._combined_idle_button.GetLastUpgradeInfo().count > 1);
+        Assert.True(manager.state_status["tutorial_upgrade"]);
+    }
+
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void A_hint_at_the_top_or_bottom_covers_no_counter_menu_or_panel_of_the_battle_screen(int width, int height)
+    {
+        using var level = new LevelFixture(tutorial: true);
+        try
+        {
+            Screen.SetSize(width, height);
+            PastTheWelcome(level);
+            var window = Manager().tutorialWindow!;
+            string[] hud =
+            {
+                "Top Bar", "Gem Counters", "Achievement Popup", "Tower Upgrade Panel", "Tower Purchase Panel", "Build Mode Panel",
+                "Next Wave", PrestigeButtonView.Name, LevelAchievements.OpenButtonName, BestiaryButtonView.Name,
+                LevelWorlds.OpenSelectionName, LevelWorlds.NamePanelName, BuildModePanelView.SwitchName, "Open Boosts",
+            };
+            foreach (var asked in new[] { new Vector2(0, 500), new Vector2(0, -750) })
+            {
+                window.UpdateAnchoredPosition(asked.X, asked.Y, 0);
+                window.UpdateSize(500, 300);
+                level.Step(2);
+                var hint = window._rect_transform!.ScreenRect;
+                Assert.InRange(hint.X, 0, Screen.Width - hint.Width);
+                Assert.InRange(hint.Y, 0, Screen.Height - hint.Height);
+                foreach (var name in hud)
+                    foreach (var other in Named(name, onCanvas: true, LevelTutorial.CanvasName))
+                        Assert.False(Overlap(hint, other.ScreenRect), $"the hint at {asked} covers {name} at {width}x{height}");
+                foreach (var change in Named("Change", false, LevelTutorial.CanvasName))
+                    Assert.False(Overlap(hint, change.ScreenRect), $"the hint at {asked} covers an ability button at {width}x{height}");
+            }
+        }
+        finally
+        {
+            Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
+        }
     }
 }

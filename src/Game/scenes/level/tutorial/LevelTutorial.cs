@@ -25,6 +25,17 @@ public static class LevelTutorial
     const int SortOrder = 24;
     const float WindowAlpha = 0.96f;
 
+    // The steps ask for a place at the top, middle or bottom of a tall screen and a small or large
+    // window. On the wide battle screen a hint (top or bottom, small) waits while the player acts,
+    // so it stands in the band between the left panels (tower panels, achievement pop-up) and the
+    // gem counters: at the top under the bar, above the board; at the bottom, above the ability
+    // buttons. A message (middle, large) stands over the board with the dimmed background.
+    public static readonly Vector2 HintSize = new(290, 135), MessageSize = new(510, 260);
+    public static readonly Vector2 TopHintPlace = new(-70, 243), BottomHintPlace = new(-70, -205);
+    const float LargeAsked = 600, HintFontScale = 0.82f;
+
+    public static Vector2 FitPlace(Vector2 asked) => asked.Y > 0 ? TopHintPlace : asked.Y < 0 ? BottomHintPlace : asked;
+
     public sealed class Parts
     {
         public required TutorialManager Manager;
@@ -88,7 +99,7 @@ public static class LevelTutorial
                 // On the button itself, whose pivot is its centre (the control's frame grows from its corner).
                 var target = hud.NextWave._main_button!.SceneObject.AddComponent<ArrowTarget>();
                 target._state_to_trigger_on = callWave;
-                target._offset_from_center = new Vector3(0, 130, 0);
+                target._offset_from_center = new Vector3(0, 118, 0);
                 target._arrow_rotation = Vector3.Zero;
                 target._show_arrow = LevelAssets.Get<GameEventData>("_show_tutorial_arrow");
                 target._dismiss_arrow = LevelAssets.Get<GameEvent>("_dismiss_tutorial_arrow");
@@ -104,15 +115,17 @@ public static class LevelTutorial
         var window = frame.SceneObject.AddComponent<TutorialWindow>();
         window._rect_transform = frame.RectTransform;
         window._canvas_group = frame.SceneObject.AddComponent<CanvasGroup>();
-        // The steps' places are laid out for a tall screen; the battle screen is wide. The hints
-        // at the top and bottom wait on the board, so they stand left of it, in the column between
-        // the achievement pop-up and the tower purchase panel, clear of the counters and menus.
-        window._placement_scale = new Vector2(1, 0.2f);
-        window._size_scale = new Vector2(0.85f, 0.6f);
-        window._edge_placement_x = -416;
-        var text = UIFactory.Label(frame.RectTransform, "", theme.FontSize * 1.1f, alignment: TextAnchor.MiddleCenter, name: "Tutorial Text");
-        text.RectTransform.Stretch(24, 64, 24, 20);
+        var text = UIFactory.Label(frame.RectTransform, "", theme.FontSize, alignment: TextAnchor.MiddleCenter, name: "Tutorial Text");
         text.RaycastTarget = false;
+        window._fit_place = FitPlace;
+        window._fit_size = asked =>
+        {
+            // A large window is a message with its button under the text; a small one a hint.
+            bool message = asked.X >= LargeAsked;
+            text.FontSize = message ? theme.FontSize : theme.FontSize * HintFontScale;
+            text.RectTransform.Stretch(14, message ? 64 : 8, 14, message ? 20 : 8);
+            return message ? MessageSize : HintSize;
+        };
         window._text = text;
         button = UIFactory.Button(frame.RectTransform, "Got it", null, "Tutorial Button");
         button.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(160, 44));
@@ -128,7 +141,7 @@ public static class LevelTutorial
         var holder = UIFactory.Create("Tutorial Arrow", canvas);
         var view = holder.SceneObject.AddComponent<TutorialArrowView>();
         var image = UIFactory.Image(holder, "Arrow", UITheme.Sprite("ui_arrow_down"), new Color(1f, 0.85f, 0.2f, 1));
-        image.RectTransform.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(56, 56));
+        image.RectTransform.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(42, 42));
         image.RaycastTarget = false;
         view._arrow = image.RectTransform;
         image.SceneObject.SetActive(false);

@@ -2,6 +2,7 @@ using Mazeguard.Engine;
 using Mazeguard.Engine.UI;
 using Mazeguard.Game.Tests.Support;
 using Mazeguard.Scenes;
+using static Mazeguard.Game.Tests.Support.ScreenRects;
 
 namespace Mazeguard.Game.Tests.LevelViews;
 
@@ -64,23 +65,6 @@ public class LevelHudLayoutTests : IDisposable
         for (Transform? t = Named(name, onCanvas: true).Single(); t != null; t = t.Parent)
             if (t.SceneObject.GetComponent<Canvas>() is { } canvas) return canvas;
         throw new InvalidOperationException(name + " is on no canvas");
-    }
-
-    static bool Overlap(Engine.UI.Rect a, Engine.UI.Rect b) =>
-        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
-
-    /// <summary>Every object of that name under the level's canvases, shown or hidden (only the canvases' own children when <paramref name="onCanvas"/>).</summary>
-    static List<RectTransform> Named(string name, bool onCanvas = false)
-    {
-        var found = new List<RectTransform>();
-        void Walk(Transform t)
-        {
-            if (t is RectTransform rt && t.SceneObject.Name == name) found.Add(rt);
-            if (!onCanvas || t.SceneObject.GetComponent<Canvas>() != null)
-                foreach (var child in t.Children) Walk(child);
-        }
-        foreach (var canvas in SceneObject.FindObjectsOfType<Canvas>()) Walk(canvas.Transform);
-        return found;
     }
 
     static (string Name, Engine.UI.Rect Area) Rect(string name)

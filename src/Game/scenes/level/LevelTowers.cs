@@ -39,7 +39,8 @@ public static class LevelTowers
         input._layers = new List<LayerMask>
         {
             LayerMask.FromLayers(TowerTemplates.SelectLayer),
-            LayerMask.FromLayers(GridMap.TileVisualTemplates.SelectableTileLayer, Utilities.Tutorial.TutorialManager.TutorialTileLayer),
+            LayerMask.FromLayers(GridMap.TileVisualTemplates.SelectableTileLayer),
+            LayerMask.FromLayers(Utilities.Tutorial.TutorialManager.TutorialTileLayer),
         };
 
         var holder = new SceneObject("Towers", level.Transform);

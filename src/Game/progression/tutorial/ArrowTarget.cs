@@ -19,7 +19,9 @@ public class ArrowTarget : Component
     bool _is_active;
     (Vector3 Position, Quaternion Rotation, Vector3 Scale) _placement;
 
-    protected override void Start()
+    // On waking, not at start: a restart at this step shows it in the tutorial manager's own
+    // start-up, which may run before this component's.
+    protected override void Awake()
     {
         if (_state_to_trigger_on == null) return;
         _state_to_trigger_on.OnStateStart += SetupArrow;

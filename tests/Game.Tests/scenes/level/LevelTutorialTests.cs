@@ -121,6 +121,28 @@ public class LevelTutorialTests
     }
 
     [Fact]
+    public void A_restart_at_the_call_wave_step_points_the_arrow_at_the_next_wave_button()
+    {
+        string directory;
+        using (var level = new LevelFixture(tutorial: true))
+        {
+            directory = level.DataDirectory;
+            PastTheWelcome(level);
+            var marked = SceneObject.FindObjectOfType<RouteTileMarker>()!.highlighted!.Value;
+            Assert.True(level.BuyTower(marked.x, marked.y));
+            level.StepSeconds(1.5f);
+            var (x, y) = level.BuildableTiles()[0];
+            Assert.True(level.BuyTower(x, y));
+            level.Step(2);
+            level.Quit();
+        }
+        using var again = new LevelFixture(directory, tutorial: true);
+        again.StepSeconds(1);
+        Assert.StartsWith("Ready? Press the next-wave button", Manager().tutorialWindow!._text!.Value);
+        Assert.True(SceneObject.FindObjectOfType<TutorialArrowView>()!._arrow!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_several_levels_button_completes_the_upgrade_step_and_the_upgrade_hint_bounces()
     {
         using var level = new LevelFixture(tutorial: true);

@@ -13,10 +13,10 @@ public static class AchievementPopupView
     public static AchievementNotificationPanel Build(Transform canvas)
     {
         var theme = UITheme.Current;
-        // Top left, under the wave display: the top centre is where the tutorial's hints stand, and
-        // the first achievements come while a new player is still following them.
+        // In the notice band at the top left, under the wave display: the top centre is where the
+        // tutorial's hints stand, and the first achievements come while a new player is still following them.
         var topLeft = new Vector2(0, 1);
-        var fading = ShellViews.FadingPanel(canvas, Name, topLeft, new Vector2(12, -92), new Vector2(410, 96), out var frame);
+        var fading = ShellViews.FadingPanel(canvas, Name, topLeft, new Vector2(12, -NoticeSlot.Top), new Vector2(410, NoticeSlot.Height), out var frame);
         var button = frame.SceneObject.AddComponent<Button>();
         button.TargetGraphic = frame;
 

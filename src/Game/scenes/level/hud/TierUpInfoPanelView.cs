@@ -6,12 +6,12 @@ using static Mazeguard.Scenes.HudParts;
 
 namespace Mazeguard.Scenes;
 
-/// <summary>The tier-up notice under the top bar: the defeated tier, then earned, cap and bonus; a tap dismisses it.</summary>
+/// <summary>The tier-up notice under the top bar and the gem balances: the defeated tier, then earned, cap and bonus; a tap dismisses it.</summary>
 public static class TierUpInfoPanelView
 {
     public static TierUpInfoPanel Build(Transform canvas)
     {
-        var fading = FadingPanel(canvas, "Tier Up Notice", new Vector2(0.5f, 1), new Vector2(0, -TopBarView.Height - 12), new Vector2(440, 160), out var frame);
+        var fading = FadingPanel(canvas, "Tier Up Notice", new Vector2(0.5f, 1), new Vector2(0, -TopBarView.Height - GemCountersView.BandHeight), new Vector2(440, 160), out var frame);
         TierUpInfoPanel notice;
         using (SceneObject.BuildScope())
         {

@@ -1,6 +1,7 @@
 using Mazeguard.Engine;
 using Mazeguard.Engine.UI;
 using Mazeguard.Game.Tests.Support;
+using Mazeguard.Generic;
 using Mazeguard.Scenes;
 using static Mazeguard.Game.Tests.Support.ScreenRects;
 
@@ -59,6 +60,70 @@ public class LevelHudLayoutTests : IDisposable
 
     static bool Contains(Engine.UI.Rect outer, Engine.UI.Rect inner) =>
         inner.X >= outer.X && inner.Y >= outer.Y && inner.X + inner.Width <= outer.X + outer.Width && inner.Y + inner.Height <= outer.Y + outer.Height;
+
+    /// <summary>What stays on screen while the notices come and go.</summary>
+    static readonly string[] StandingHud =
+    {
+        "Top Bar", "Gem Counters", "Watch Ad Button", LevelWorlds.ClockName, "Evolutions Button",
+        "Next Wave", "Speed Up", "Call Boss", "Pause", "Ability Bar",
+    };
+
+    /// <summary>The notices that take turns through the queue: they share a place, never the screen.</summary>
+    static readonly string[] QueuedNotices = { AchievementPopupView.Name, "Tier Up Notice" };
+
+    const string Reward = "Reward Alert Panel";
+
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1024, 640)]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    public void Notices_and_the_alert_band_cover_no_control_of_the_battle_screen(int width, int height)
+    {
+        using var level = new LevelFixture();
+        Screen.SetSize(width, height);
+        level.Step(2);
+        var notify = AssetDatabase.Get<GameEventData>("_show_reward_alert");
+        var icon = level.Gold.type!.icon;
+        var hud = StandingHud.Concat(MenuOpeners).Concat(TowerPanels).Select(Rect).ToList();
+        var alert = Rect("Alert Panel");
+        var notices = QueuedNotices.Select(Rect).ToList();
+
+        notify.Raise("test", new RewardAlertInfo("Goblin", icon));
+        notify.Raise("test", new RewardAlertInfo("World Unlocked", "Frozen Lake", icon));
+        level.StepSeconds(0.5f); // the short one has slid in
+        var shortNotice = OnScreen(Rect(Reward).Area);
+        var glow = Named("Glow").Single(rt => rt.SceneObject.ActiveInHierarchy).ScreenRect;
+        Assert.True(glow.X >= 0, $"the short notice's glow starts {glow.X} px off the left edge at {width}x{height}");
+        var iconRect = Named("Icon").Single(rt => rt.Parent?.SceneObject.Name == "Icon Section").ScreenRect;
+        Assert.True(iconRect.X >= 8 * Screen.Height / 800f, $"the short notice's icon stands {iconRect.X} px from the left edge at {width}x{height}");
+        notices.Add(("the short reward notice", shortNotice));
+
+        level.StepSeconds(1.5f); // the full one after the first's time and the gap
+        var fullNotice = Rect(Reward).Area;
+        Assert.Equal(NotificationStyle.Full, SceneObject.FindObjectOfType<RewardAlertPanel>()!._current_style);
+
+        foreach (var (name, area) in notices)
+        {
+            foreach (var (other, otherArea) in hud)
+                Assert.False(Overlap(area, otherArea), $"the {name} covers {other} at {width}x{height}");
+            Assert.False(Overlap(area, alert.Area), $"the alert band covers the {name} at {width}x{height}");
+        }
+        foreach (var (other, otherArea) in hud)
+            Assert.False(Overlap(alert.Area, otherArea), $"the alert band covers {other} at {width}x{height}");
+        Assert.False(Overlap(fullNotice, alert.Area), $"the alert band covers the full reward notice at {width}x{height}");
+        // Across the screen, the full notice keeps to the band under the top bar and clear of the tower panels and bottom controls.
+        foreach (var (other, otherArea) in hud.Where(h => h.Name is "Top Bar" or "Next Wave" or "Ability Bar" || TowerPanels.Contains(h.Name)))
+            Assert.False(Overlap(fullNotice, otherArea), $"the full reward notice covers {other} at {width}x{height}");
+    }
+
+    /// <summary>The part of a rectangle inside the screen.</summary>
+    static Engine.UI.Rect OnScreen(Engine.UI.Rect r)
+    {
+        float x = MathF.Max(r.X, 0), right = MathF.Min(r.X + r.Width, Screen.Width);
+        return new Engine.UI.Rect(x, r.Y, right - x, r.Height);
+    }
 
     static Canvas CanvasOf(string name)
     {

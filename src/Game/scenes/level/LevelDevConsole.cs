@@ -24,8 +24,9 @@ public static class LevelDevConsole
     {
         var canvas = UIFactory.Canvas(CanvasName, sortOrder: SortOrder);
         // At the left, clear of the openers' column on the right and above the purchase panel; the
-        // upgrade panel, drawn over it, covers it whole while a tower is selected.
-        var fading = ShellViews.FadingPanel(canvas.Transform, "Developer Console", new Vector2(0, 0.5f), new Vector2(12, 36), new Vector2(Width, Height), out var frame);
+        // upgrade panel, drawn over it, covers it whole while a tower is selected (both start under
+        // the notice band).
+        var fading = ShellViews.FadingPanel(canvas.Transform, "Developer Console", new Vector2(0, 0.5f), new Vector2(12, 24), new Vector2(Width, Height), out var frame);
         var column = frame.SceneObject.AddComponent<VerticalLayoutGroup>();
         column.Padding = new RectOffset(8, 8, 8, 8);
         column.Spacing = 3;

@@ -11,7 +11,7 @@ namespace Mazeguard.Scenes;
 /// </summary>
 public static class RewardAlertView
 {
-    const float IconSize = 80;
+    const float IconSize = 74;
     /// <summary>Space left of the icon inside its section.</summary>
     public const float IconInset = 12;
     const float GlowBleed = 6;
@@ -65,7 +65,7 @@ public static class RewardAlertView
         var textSection = ShellViews.Column(texts, "Text Section", 0, new RectOffset());
         panel._text_section = textSection.SceneObject;
         panel._description_text = UIFactory.Label(textSection, "", 20, name: "Description");
-        UIFactory.Sized(panel._description_text, preferredHeight: 36);
+        UIFactory.Sized(panel._description_text, preferredHeight: 30);
         var buttonSection = ShellViews.Row(texts, "Button Visual Section", 0);
         panel._button_visual_section = buttonSection.SceneObject;
         panel._button_visual_text = UIFactory.Label(buttonSection, "", 18, UITheme.Current.AccentColor, name: "Button Visual");

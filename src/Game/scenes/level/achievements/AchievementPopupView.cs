@@ -24,7 +24,7 @@ public static class AchievementPopupView
         popup._canvas_group_controller = fading;
         popup._button = button;
         var heading = UIFactory.Label(frame.RectTransform, "Achievement Unlocked", 16, theme.MutedTextColor, TextAnchor.MiddleLeft, "Heading");
-        heading.RectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(40, -8), new Vector2(-104, 20));
+        heading.RectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(40, -6), new Vector2(-104, 20));
         popup._icon = UIFactory.Image(frame.RectTransform, "Icon", null);
         popup._icon.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(64, 64));
         popup._icon.RaycastTarget = false;

@@ -8,7 +8,7 @@ namespace Mazeguard.Scenes;
 public static class NoticeSlot
 {
     /// <summary>Layout units from the top of the screen to the notice's top edge.</summary>
-    public const float Top = TopBarView.Height + 8;
-    public const float Height = 96;
+    public const float Top = TopBarView.Height + 4;
+    public const float Height = 90;
     public const float Bottom = Top + Height;
 }

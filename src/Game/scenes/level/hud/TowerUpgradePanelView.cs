@@ -20,7 +20,7 @@ public static class TowerUpgradePanelView
     {
         // Centred a little low: on the shortest screen (800 units) it starts under the notice band
         // and ends over the account buttons of the bottom-left corner.
-        var fading = FadingPanel(canvas, "Tower Upgrade Panel", new Vector2(0, 0.5f), new Vector2(12, -72), new Vector2(Width, Height), out var frame);
+        var fading = FadingPanel(canvas, "Tower Upgrade Panel", new Vector2(0, 0.5f), new Vector2(12, -60), new Vector2(Width, Height), out var frame);
         TowerUpgradePanel panel;
         using (SceneObject.BuildScope())
         {

@@ -22,13 +22,14 @@ sealed class LevelFixture : IDisposable
     static DateTime _clockStoppedAt = DateTime.MinValue;
 
     /// <param name="tutorial">Keep the tutorial of a first start; without it the level plays as for a player past it (its window and dimmed background would take the presses).</param>
-    public LevelFixture(string? dataDirectory = null, bool tutorial = false)
+    /// <param name="startUtc">When the game's clock starts (boosts, free gems); by default now, never before the last fixture stopped.</param>
+    public LevelFixture(string? dataDirectory = null, bool tutorial = false, DateTime? startUtc = null)
     {
         Application.Reset();
         // A fresh start picks its map at random; a scripted player's result must not depend on the draw.
         Rand.InitState(RandomSeed);
         // The game's "now" follows the stepped frames, so a slow machine plays the same run.
-        Time.Clock = new FrameClock(DateTime.UtcNow > _clockStoppedAt ? DateTime.UtcNow : _clockStoppedAt);
+        Time.Clock = new FrameClock(startUtc ?? (DateTime.UtcNow > _clockStoppedAt ? DateTime.UtcNow : _clockStoppedAt));
         Engine.Log.WriteToConsole = false;
         SimpleXOREncryption.EncryptorDecryptor.ResetForTests();
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("mazeguard-level").FullName;

@@ -20,9 +20,10 @@ public class TowerBoostManager : Component
     {
         foreach (var boost in _boosts)
         {
-            if (boost?.ability?._abilities_template is not { } template || _ability_controller_template == null) continue;
-            // The boost's strength is the ability's value (the shared template is changed).
-            template.effect_to_apply.value = boost.boost_increase;
+            if (boost?.ability?._abilities_template == null || _ability_controller_template == null) continue;
+            // The boost's strength is the ability's value, written into the boost's own copy of the
+            // template: the template may be a player ability too, which must keep its own value.
+            boost.ability.SetEffectValue(boost.boost_increase);
             var instance = _ability_controller_template.Instantiate(parent: Transform);
             var controller = instance.GetComponentInChildren<Abilities.AbilityController>(true);
             if (controller == null) continue;

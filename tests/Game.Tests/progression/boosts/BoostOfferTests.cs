@@ -118,7 +118,7 @@ public sealed class BoostOfferTests : IDisposable
     [Fact]
     public void A_tower_boost_keeps_its_ability_area_active_exactly_while_it_runs()
     {
-        var template = new AbilitiesTemplate { name = "ability_tower_boost", effect_to_apply = new Effects.Pairing { value = 1 } };
+        var template = new AbilitiesTemplate { name = "ability_tower_boost", effect_to_apply = new Effects.Pairing { value = 1, radius = 2 } };
         var tower = (TowerBoost)_boost;
         tower.ability = new AbilitiesData(template);
         var area = Template.Register("Test Boost Area", () =>
@@ -135,18 +135,23 @@ public sealed class BoostOfferTests : IDisposable
             manager = new SceneObject("Tower Boosts").AddComponent<TowerBoostManager>();
             manager._boosts.Add(tower);
             manager._ability_controller_template = area;
-            manager._current_tier_index = new SharedInt { name = "tier" };
+            manager._current_tier_index = new SharedInt { name = "tier", _value = 2 };
             manager._time_scale = new SharedFloat { name = "speed", _value = 1 };
         }
         Application.Step(0);
         var controller = manager._ability_controllers[tower];
-        Assert.Equal(1.5f, template.effect_to_apply.value);
+        // The boost's strength goes into its own copy; a player ability sharing the template keeps its value.
+        Assert.Equal(1.5f, tower.ability._abilities_template!.effect_to_apply.value);
+        Assert.Equal(1f, template.effect_to_apply.value);
         Assert.False(controller.SceneObject.ActiveSelf);
 
         _gems.Load(30, 30);
         tower.PurchaseBoost();
         Assert.True(controller.SceneObject.ActiveSelf);
         Assert.Same(tower.ability, controller._abilities_data);
+        // Armed at the tier it starts in: the area grows by a tenth a tier.
+        Assert.Equal(2, controller._tier);
+        Assert.Equal(2.42f, controller._sphere_collider!.Radius, 3);
 
         _clock.Advance(TimeSpan.FromSeconds(5401));
         tower.UpdateMultiplier();

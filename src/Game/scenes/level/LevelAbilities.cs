@@ -10,7 +10,8 @@ namespace Mazeguard.Scenes;
 /// <summary>
 /// The player's abilities in the level: the ability bar with its aim and cast over the board's input
 /// channels (made exclusive to the bar while aiming), the pooled ability areas, the selection panel
-/// the bar's slots open, the unlock manager's channels, and the selection and panel of ability tiles.
+/// the bar's slots open, the unlock manager's channels, the selection, hover tooltip and panel of
+/// ability tiles, and the abilities the prestige shop offers.
 /// </summary>
 public static class LevelAbilities
 {
@@ -86,7 +87,7 @@ public static class LevelAbilities
         close.OnClick.AddListener(() => selection._canvas_group_controller?.SetActive(false, false, false));
         GameEventDataListener.CreateComponent(selection.SceneObject, showSelection, selection.ShowPanel);
 
-        var tilePanel = BuildAbilityTileSelection(level, hud, input, selected);
+        var tilePanel = BuildAbilityTileSelection(level, hud, camera, input, selected);
         var unlocks = BuildUnlocks(level, manager);
         return new Parts { Bar = bar, Selection = selection, TilePanel = tilePanel, Unlocks = unlocks };
     }
@@ -107,12 +108,14 @@ public static class LevelAbilities
     }
 
     /// <summary>A press on an ability tile (in a mode that takes them) opens its panel; closing the panel drops the marker.</summary>
-    static AbilityTileInfoPanel BuildAbilityTileSelection(SceneObject level, Transform hud, PlayerInputManager input, GameEventData selected)
+    static AbilityTileInfoPanel BuildAbilityTileSelection(SceneObject level, Transform hud, Camera camera, PlayerInputManager input, GameEventData selected)
     {
         var tileSelected = LevelAssets.Get<GameEventData>("_ability_tile_selected");
         var deselectAll = LevelAssets.Get<GameEvent>("_deselect_all");
         var panel = AbilityTileInfoPanelView.Build(hud);
         panel._deselect_all = deselectAll;
+        // The tiles' hover shows this widget in the tooltip box.
+        if (!Template.Exists(AbilityInfoDisplayView.TooltipTemplate)) AbilityInfoDisplayView.RegisterTooltip();
         // Ability tiles lie on the plain tiles' cells: a press tries them first.
         int plainTiles = input._layers.FindIndex(m => m == LayerMask.FromLayers(GridMap.TileVisualTemplates.SelectableTileLayer));
         input._layers.Insert(plainTiles < 0 ? input._layers.Count : plainTiles, LayerMask.FromLayers(AbilityTileTemplates.Layer));
@@ -127,6 +130,10 @@ public static class LevelAbilities
             tiles._base_highlight = GridMap.TileVisualTemplates.BuildSelectionMarker("Ability Tile Marker", AbilityTileMarkerColor);
             tiles._base_highlight.Transform.SetParent(holder.Transform, false);
             tiles._local_highlight_pos = new Vector3(0, AbilityTileMarkerLift, 0);
+            // The pointer resting on an ability tile shows its ability as a tooltip.
+            var hover = holder.AddComponent<WorldPointerHover>();
+            hover._camera = camera;
+            hover._layers = LayerMask.FromLayers(AbilityTileTemplates.Layer);
         }
         GameEventDataListener.CreateComponent(tiles.SceneObject, selected, tiles.Set);
         GameEventDataListener.CreateComponent(tiles.SceneObject, LevelAssets.Get<GameEventData>("_set_interaction_mode"), tiles.SetInteractionMode);

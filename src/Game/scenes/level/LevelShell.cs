@@ -8,7 +8,7 @@ namespace Mazeguard.Scenes;
 
 /// <summary>
 /// What the level needs besides the board and the battle screen: the shell's alerts, dialogs and
-/// reward notifications on their own canvas, sound, enemy summons, the combat state that locks
+/// reward notifications on their own canvas, the tooltip box, sound, enemy summons, the combat state that locks
 /// selling while enemies walk, and the selected tower's range disc.
 /// </summary>
 public static class LevelShell
@@ -28,6 +28,7 @@ public static class LevelShell
         var alert = AlertView.Build(canvas.Transform);
         GameEventDataListener.CreateComponent(alert.SceneObject, LevelAssets.Get<GameEventData>("_show_alert"), alert.ShowAlert);
 
+        ToolTipBoxView.Build();
         var modal = ModalWindowView.Build(canvas.Transform);
         GameEventDataListener.CreateComponent(modal.SceneObject, LevelAssets.Get<GameEventData>("_show_modal_window"), modal.ShowModalWindow);
 

@@ -71,6 +71,35 @@ public class LevelAbilityTileTests
         Assert.Empty(level.Log.Errors);
     }
 
+    [Fact]
+    public void The_pointer_resting_on_the_thorns_shows_their_ability_as_a_tooltip_until_it_leaves()
+    {
+        using var level = new LevelFixture();
+        GoToTheHighlands(level);
+        var (tile, _) = TheThorns(level);
+        var camera = SceneObject.FindObjectsOfType<Camera>().First(c => c.SceneObject.Tag == Camera.MainCameraTag);
+
+        var screen = camera.WorldToScreenPoint(tile.Transform.Position);
+        InputFeed.SetPointerPosition(screen.X, screen.Y);
+        level.Step(2);
+        var shown = tile._ability_info_display_go;
+        Assert.NotNull(shown);
+        Assert.True(shown!.ActiveInHierarchy);
+        Assert.Equal("Thorn Trap", shown.GetComponent<AbilityInfoDisplay>()!._title!.Value);
+        // In the one tooltip box, which is open.
+        var box = shown.Transform.Parent!.SceneObject.GetComponent<Utilities.UI.ToolTipController>();
+        Assert.True(box is { _active: true });
+
+        var (x, y) = level.BuildableTiles()[0];
+        var ground = camera.WorldToScreenPoint(level.Tile(x, y).Transform.Position);
+        InputFeed.SetPointerPosition(ground.X, ground.Y);
+        level.Step(2);
+        Assert.Null(tile._ability_info_display_go);
+        Assert.False(shown.ActiveInHierarchy);
+        Assert.False(box!._active);
+        Assert.Empty(level.Log.Errors);
+    }
+
     static void PressOnScreen(LevelFixture level, System.Numerics.Vector3 screen)
     {
         InputFeed.SetPointerPosition(screen.X, screen.Y);

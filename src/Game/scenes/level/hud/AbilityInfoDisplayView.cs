@@ -12,7 +12,13 @@ public static class AbilityInfoDisplayView
     public const string TooltipTemplate = "Level Hud Ability Info Display";
     public static readonly Vector2 Size = new(320, 170);
 
-    public static Template RegisterTooltip() => Template.Register(TooltipTemplate, () => Build(null).SceneObject);
+    /// <summary>The tooltip's copy asks the box that holds it for its whole size.</summary>
+    public static Template RegisterTooltip() => Template.Register(TooltipTemplate, () =>
+    {
+        var display = Build(null);
+        ShellViews.Sized((RectTransform)display.Transform, Size.X, Size.Y);
+        return display.SceneObject;
+    });
 
     public static AbilityInfoDisplay Build(Transform? parent)
     {

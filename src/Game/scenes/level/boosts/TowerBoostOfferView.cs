@@ -7,7 +7,7 @@ using static Mazeguard.Scenes.HudParts;
 namespace Mazeguard.Scenes;
 
 /// <summary>
-/// The timed offer of a tower boost: a countdown button under the top bar on the left, and the
+/// The timed offer of a tower boost: a countdown button under the column of menu openers, and the
 /// offer panel it opens in the middle of the screen (what the boost does, its price, buy or not now).
 /// </summary>
 public static class TowerBoostOfferView
@@ -17,7 +17,7 @@ public static class TowerBoostOfferView
     public const string PanelName = "Tower Boost Offer Panel";
     const float PanelWidth = 560;
     const float PanelHeight = 300;
-    static readonly Vector2 CountdownSize = new(240, 60);
+    const float CountdownHeight = 36;
 
     public static TowerBoostOfferPanel Build(Transform canvas, TowerBoost boost)
     {
@@ -33,16 +33,18 @@ public static class TowerBoostOfferView
             var timer = root.SceneObject.AddComponent<OfferTimer>();
             offer._offer_timer = timer;
 
-            var countdown = PlacedButton(root, "", CountdownName, new Vector2(0, 1), new Vector2(12, -(TopBarView.Height + 12)), CountdownSize);
+            // Last in the column of openers: the top left is the notice band's, the middle the tutorial's.
+            var countdown = UIFactory.Button(root, "", null, CountdownName);
+            MenuColumn.Place(countdown.RectTransform, MenuColumn.Row.TowerBoostOffer, CountdownHeight);
             ShellViews.ButtonLabel(countdown).SceneObject.SetActive(false);
             offer._timer_button = countdown;
             offer._timer_cgc = ShellViews.AddFading(countdown.SceneObject);
-            BoostIcon(Icon(countdown.Transform, "Boost Icon", "icon_gem", new Vector2(0, 0.5f), new Vector2(8, 0), 40), boost);
-            PlacedLabel(countdown.Transform, boost.display_name + " offer", Theme.FontSize * 0.62f, new Vector2(0, 1), new Vector2(56, -4), new Vector2(176, 26), name: "Caption");
-            var left = PlacedLabel(countdown.Transform, "", Theme.FontSize * 0.7f, new Vector2(0, 0), new Vector2(56, 10), new Vector2(70, 24), color: GoldColor, name: "Time Left");
+            BoostIcon(Icon(countdown.Transform, "Boost Icon", "icon_gem", new Vector2(0, 0.5f), new Vector2(6, 0), 26), boost);
+            PlacedLabel(countdown.Transform, boost.display_name + " offer", Theme.FontSize * 0.55f, new Vector2(0, 1), new Vector2(38, -1), new Vector2(118, 18), name: "Caption");
+            var left = PlacedLabel(countdown.Transform, "", Theme.FontSize * 0.55f, new Vector2(0, 0), new Vector2(38, 1), new Vector2(48, 16), color: GoldColor, name: "Time Left");
             timer._timer_text.Add(left);
             var track = UIFactory.Image(countdown.RectTransform, "Time Track", null, Theme.TrackColor);
-            Place(track.RectTransform, new Vector2(0, 0), new Vector2(130, 16), new Vector2(100, 10));
+            Place(track.RectTransform, new Vector2(0, 0), new Vector2(90, 6), new Vector2(62, 6));
             track.RaycastTarget = false;
             var fill = UIFactory.Image(track.RectTransform, "Time Fill", null, Theme.AccentColor);
             fill.RectTransform.Stretch();

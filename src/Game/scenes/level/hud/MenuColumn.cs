@@ -11,7 +11,7 @@ namespace Mazeguard.Scenes;
 /// </summary>
 public static class MenuColumn
 {
-    public enum Row { Prestige, Achievements, Bestiary, Boosts, Worlds, WorldName, BuildMode }
+    public enum Row { Prestige, Achievements, Bestiary, Boosts, Worlds, WorldName, BuildMode, TowerBoostOffer }
 
     public const float Width = 160;
     public const float RowHeight = 40;

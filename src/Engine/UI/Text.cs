@@ -29,6 +29,8 @@ public sealed class Text : Graphic, ILayoutElement
     /// <summary>Wrap lines at the rect's width; otherwise they run past it.</summary>
     public bool Wrap { get => _wrap; set => LayoutValue.Set(ref _wrap, value); }
     public VerticalWrapMode VerticalOverflow { get; set; } = VerticalWrapMode.Truncate;
+    /// <summary>A line wider than the rect is cut where it would run out and ends in "…" (single-line captions whose text comes from data).</summary>
+    public bool Ellipsis { get; set; }
     public bool RichText { get => _richText; set => LayoutValue.Set(ref _richText, value); }
     public bool BestFit { get; set; }
     public float MinSize { get; set; } = 10f;
@@ -113,15 +115,26 @@ public sealed class Text : Graphic, ILayoutElement
     public List<TextLine> VisibleLines()
     {
         var layout = GetLayout();
-        if (VerticalOverflow == VerticalWrapMode.Overflow) return layout.Lines;
         var rect = RectTransform.Rect;
         var shown = new List<TextLine>();
         foreach (var line in layout.Lines)
         {
-            if (shown.Count > 0 && line.Top + line.Height > rect.Height + 0.001f) break;
+            if (VerticalOverflow == VerticalWrapMode.Truncate && shown.Count > 0 && line.Top + line.Height > rect.Height + 0.001f) break;
             shown.Add(line);
         }
-        return shown;
+        return Ellipsis ? Ellipsized(layout, shown, rect.Width) : shown;
+    }
+
+    (TextLayoutResult, float, IFontMetrics, List<TextLine>)? _ellipsized;
+
+    // Drawn every frame; the cut lines change only with the layout and the width.
+    List<TextLine> Ellipsized(TextLayoutResult layout, List<TextLine> shown, float width)
+    {
+        if (_ellipsized is { } c && ReferenceEquals(c.Item1, layout) && c.Item2 == width && ReferenceEquals(c.Item3, FontMetrics.Current)
+            && c.Item4.Count == shown.Count) return c.Item4;
+        var cut = shown.Select(line => TextLayout.Ellipsize(line, width, FontMetrics.Current)).ToList();
+        _ellipsized = (layout, width, FontMetrics.Current, cut);
+        return cut;
     }
 
     internal override void Populate(UIDrawList list, float groupAlpha)

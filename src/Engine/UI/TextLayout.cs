@@ -45,6 +45,35 @@ public static class TextLayout
         return result;
     }
 
+    public const string EllipsisMark = "…";
+
+    /// <summary>
+    /// The line cut to <paramref name="width"/>: the characters that fit followed by "…" (the mark
+    /// alone when nothing else fits); a line that fits comes back as it is.
+    /// </summary>
+    public static TextLine Ellipsize(TextLine line, float width, IFontMetrics metrics)
+    {
+        if (line.Width <= width + 0.001f) return line;
+        var cut = new TextLine { Top = line.Top, Height = line.Height };
+        foreach (var run in line.Runs)
+        {
+            float mark = metrics.MeasureWidth(EllipsisMark, run.Size, run.Style);
+            if (run.X + run.Width + mark <= width + 0.001f && !ReferenceEquals(run, line.Runs[^1]))
+            {
+                cut.Runs.Add(run);
+                continue;
+            }
+            int keep = run.Text.Length;
+            while (keep > 0 && run.X + metrics.MeasureWidth(run.Text[..keep], run.Size, run.Style) + mark > width + 0.001f) keep--;
+            string text = run.Text[..keep].TrimEnd() + EllipsisMark;
+            float w = metrics.MeasureWidth(text, run.Size, run.Style);
+            cut.Runs.Add(run with { Text = text, Width = w });
+            cut.Width = run.X + w;
+            return cut;
+        }
+        return cut;
+    }
+
     static List<Token> Tokenize(IReadOnlyList<RichSpan> spans)
     {
         var tokens = new List<Token>();

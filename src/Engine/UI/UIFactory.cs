@@ -166,6 +166,8 @@ public static class UIFactory
         var rt = Create(name, parent, new Vector2(240, Theme.RowHeight));
         var bg = SlicedImage(rt, Theme.FieldColor, Theme.FieldSprite);
         var caption = LineLabel(rt, "", Theme.TextColor, 10, 2, 36, 2, "Label");
+        // Options come from data (file names, asset names): a long one stops short of the arrow.
+        caption.Ellipsis = true;
         var arrow = Image(rt, "Arrow", UITheme.Sprite(Theme.ArrowSprite), Theme.TextColor);
         arrow.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(20, 20));
         arrow.RaycastTarget = false;

@@ -27,6 +27,21 @@ public class TextTests : UITest
         Assert.Equal(lines, label.GetLayout().Lines.Select(l => l.Plain));
     }
 
+    [Theory]
+    [InlineData("short", 100, "short")]                     // fits: unchanged
+    [InlineData("abcdefghijkl", 100, "abcdefghi…")]         // 12 letters are 120 wide; nine and the mark fill 100
+    [InlineData("abcd efghijkl", 60, "abcd…")]               // the space before the cut is dropped
+    [InlineData("abcdefghijkl", 8, "…")]                    // nothing else fits
+    public void An_ellipsised_line_is_cut_to_the_rect_and_ends_in_the_mark(string text, float width, string shown)
+    {
+        var label = Label(text, width, 500);
+        label.Wrap = false;
+        label.Ellipsis = true;
+        var line = Assert.Single(label.VisibleLines());
+        Assert.Equal(shown, line.Plain);
+        Assert.True(line.Width <= width || shown == "…", $"{line.Width} wider than {width}");
+    }
+
     [Fact]
     public void Rich_runs_keep_their_style_and_a_word_across_runs_is_not_split()
     {

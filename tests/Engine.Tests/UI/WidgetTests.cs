@@ -94,6 +94,33 @@ public class WidgetTests : UITest
     }
 
     [Fact]
+    public void A_long_dropdown_caption_and_list_item_stop_short_of_the_arrow()
+    {
+        const string name = "0_a_very_long_map_file_name_for_the_folder.json";
+        var dropdown = UIFactory.Dropdown(Root, new[] { name, "short.json" });
+        ((RectTransform)dropdown.Transform).Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(100, 300), new Vector2(200, 40));
+        Frame();
+        var caption = dropdown.CaptionText!;
+        var arrow = (RectTransform)dropdown.Transform.Find("Arrow")!;
+        var shown = Assert.Single(caption.VisibleLines());
+        Assert.EndsWith("…", shown.Plain);
+        Assert.StartsWith(shown.Plain[..^1], name);
+        // The caption's text ends before the arrow begins.
+        Assert.True(caption.RectTransform.ScreenRect.X + shown.Width <= arrow.ScreenRect.X, "caption runs under the arrow");
+        Assert.Equal(name, caption.Value);
+
+        dropdown.Value = 1;
+        Assert.Equal("short.json", Assert.Single(caption.VisibleLines()).Plain);
+
+        dropdown.Show();
+        UISystem.UpdateLayout();
+        var item = SceneObject.Find("Item 0")!.GetComponentInChildren<Text>()!;
+        var itemLine = Assert.Single(item.VisibleLines());
+        Assert.EndsWith("…", itemLine.Plain);
+        Assert.True(itemLine.Width <= item.RectTransform.Rect.Width);
+    }
+
+    [Fact]
     public void A_scroll_list_stays_within_its_content_and_scrolls_with_the_wheel()
     {
         var scroll = UIFactory.ScrollList(Root, out var content, spacing: 0);

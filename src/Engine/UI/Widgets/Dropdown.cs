@@ -150,6 +150,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             };
             var label = item.GetComponentInChildren<Text>()!;
             label.Alignment = TextAnchor.MiddleLeft;
+            label.Ellipsis = true;
             label.Color = theme.TextColor;
             UIFactory.Sized(item, preferredHeight: row);
         }

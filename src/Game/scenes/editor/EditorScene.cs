@@ -7,9 +7,9 @@ using Mazeguard.UI;
 namespace Mazeguard.Scenes;
 
 /// <summary>
-/// The map editor: the ordinary board of the open map file, a click on a tile cycling it between
-/// empty and obstacle, the editing panel (folder, map, stage, save, reset) and the creation form.
-/// Map files are read and written in the form the game loads.
+/// The map editor: the ordinary board of the open map file, a click on a tile changing it under the
+/// chosen edit mode, the editing panel (folder, map, stage, save, reset, edit-mode tabs) and the
+/// creation form with its tile-fill panel. Map files are read and written in the form the game loads.
 /// </summary>
 public static class EditorScene
 {
@@ -19,6 +19,19 @@ public static class EditorScene
 
     /// <summary>The folder of the map files; the game's own map folder unless set (tests use a scratch folder).</summary>
     public static string? MapFolder;
+
+    /// <summary>The edit modes offered, by the asset names of their modes (content/assets/board/editor_modes.json).</summary>
+    public static readonly IReadOnlyList<EditorPanelView.EditModeTab> EditModeTabs = new[]
+    {
+        new EditorPanelView.EditModeTab("obstacles", "Obstacles", "Click a tile: empty or obstacle"),
+        new EditorPanelView.EditModeTab("waypoints", "Waypoints", "Click a tile: add or remove a waypoint"),
+    };
+
+    /// <summary>
+    /// The types the form can fill. Only obstacles: the board takes every target as a waypoint and
+    /// has one spawn, so filled targets or spawns would change the route, and towers are the player's.
+    /// </summary>
+    static readonly string[] FillTypeNames = { "Obstacle" };
 
     public static void Register() => SceneManager.Register(Name, Build);
 
@@ -77,7 +90,9 @@ public static class EditorScene
             creator._json_map_seed_created = mapWritten;
             creator._valid_tower_types = AssetDatabase.OfType<Tower.Type>().ToList();
 
-            panel = EditorPanelView.BuildEditingPanel(canvas.Transform);
+            var currentMode = LevelAssets.Get<Generic.SharedKey>("editor_current_edit_mode");
+            panel = EditorPanelView.BuildEditingPanel(canvas.Transform, EditModeTabs);
+            panel._current_edit_mode = currentMode;
             panel._save_edits = saveEdits;
             panel._save_edits_while_editing = saveWhileEditing;
             panel._reset_edits = resetEdits;
@@ -89,7 +104,8 @@ public static class EditorScene
             panel._current_directory = directory;
             panel._map_sequence_data = sequence;
 
-            form = EditorPanelView.BuildCreationForm(canvas.Transform, types);
+            form = EditorPanelView.BuildCreationForm(canvas.Transform,
+                FillTypeNames.Select(n => types.TileDictionary.GetValueOrDefault(n)).OfType<Tile>().ToList());
             form._create_map_seed_data = createRecord;
             form._show_modal_window = showModal;
             form._save_edits_while_editing = saveWhileEditing;
@@ -104,7 +120,7 @@ public static class EditorScene
             var modal = ModalWindowView.Build(canvas.Transform);
             GameEventDataListener.CreateComponent(modal.SceneObject, showModal, modal.ShowModalWindow);
 
-            var modes = EditModes(types);
+            var modes = EditModeTabs.Select(t => LevelAssets.Get<EditorTileMode>(t.Key)).ToList();
             GameEventListener.CreateComponent(root, saveEdits, _ => editor.SaveEdits());
             GameEventListener.CreateComponent(root, saveWhileEditing, _ => editor.SaveEditsTemporarily());
             GameEventListener.CreateComponent(root, resetEdits, _ => editor.ResetTileModifications());
@@ -126,7 +142,7 @@ public static class EditorScene
                 foreach (var tile in editor._editor_tiles)
                 {
                     tile._edit_modes = modes;
-                    tile._edit_mode = modes[0];
+                    tile._current_edit_mode = currentMode;
                     tile.SceneObject.Layer = TileLayer;
                 }
                 zoom.UpdateZoomBasedOnGridSize();
@@ -134,13 +150,6 @@ public static class EditorScene
                 LevelCameraRig.FrameBoard(camera, LevelBoard.ContainerName, EditorPanelView.FreeArea(canvas));
             });
         }
-    }
-
-    /// <summary>Clicks cycle a tile between empty and obstacle; spawn and target tiles stay as generated.</summary>
-    static List<EditorTileMode> EditModes(Tiles types)
-    {
-        var allowed = new Tiles { name = "editor cycled types", value = types.value.Where(t => t.Name is "Empty" or "Obstacle").ToList() };
-        return new List<EditorTileMode> { new BasicEditorTileMode { name = "Basic", allowed_types = allowed } };
     }
 
     /// <summary>

@@ -4,13 +4,15 @@ using Mazeguard.Engine.UI;
 namespace Mazeguard.UI;
 
 /// <summary>
-/// The editor's panel: a folder and a map file to open, the stage shown, save and reset. Any choice
-/// that would drop unsaved edits asks first ("You will lose all unsaved progress.").
+/// The editor's panel: a folder and a map file to open, the stage shown, save and reset, and the
+/// edit-mode tabs. Any choice that would drop unsaved edits asks first ("You will lose all unsaved
+/// progress."). The open folder, map and stage are remembered under the panel's name and reopened.
 /// </summary>
 public class MapEditingUI : Component
 {
     public const string LoseProgressText = "You will lose all unsaved progress.";
     public const string BaseFolder = "Base";
+    public const string DirectorySuffix = "_current_map_directory", MapKeySuffix = "_current_map_key", StageSuffix = "_current_stage";
 
     public GameEvent? _save_edits;
     public GameEvent? _save_edits_while_editing;
@@ -22,11 +24,13 @@ public class MapEditingUI : Component
     public SharedString? _map_file_path;
     public SharedString? _current_directory;
     public GridMap.MapSequenceData? _map_sequence_data;
+    public Generic.SharedKey? _current_edit_mode;
     public Dropdown? _seed_options_dropdown;
     public Dropdown? _stage_dropdown;
     public Dropdown? _directory_dropdown;
     public Button? _reset_button;
     public Button? _save_button;
+    public TabGroup? _map_edit_mode_tab_group;
     public bool _edits_made_since_last_save;
     public int _seed_options_index;
     public int _directory_options_index;
@@ -43,6 +47,7 @@ public class MapEditingUI : Component
         _save_button?.OnClick.AddListener(() => _save_edits?.Raise(Name, true));
         _reset_button?.OnClick.RemoveAllListeners();
         _reset_button?.OnClick.AddListener(ResetConfirmation);
+        _map_edit_mode_tab_group?.OnTabChanged.Add(SetEditMode);
     }
 
     protected override void OnDestroy()
@@ -50,6 +55,7 @@ public class MapEditingUI : Component
         _seed_options_dropdown?.OnValueChanged.RemoveListener(SendNewMapConfirmation);
         _directory_dropdown?.OnValueChanged.RemoveListener(UpdateDirectoryConfirmation);
         _stage_dropdown?.OnValueChanged.RemoveListener(SendStageToLoad);
+        _map_edit_mode_tab_group?.OnTabChanged.Remove(SetEditMode);
     }
 
     string Folder => _map_file_path?.value ?? "";
@@ -72,18 +78,26 @@ public class MapEditingUI : Component
         UpdateDropdownOptions(_seed_options_dropdown, names);
     }
 
-    /// <summary>Opens the first map of the base folder (the open map is not remembered between runs yet).</summary>
+    /// <summary>
+    /// Reopens the remembered folder, map and stage; a folder or map that is gone gives the first
+    /// one. Runs before the drop-downs' change actions are attached, so only the calls here load.
+    /// </summary>
     public void LoadMapSeed()
     {
-        _directory_options_index = 0;
-        _directory_dropdown?.SetValueWithoutNotify(0);
-        UpdateCurrentDirectory(0);
+        string folder = Prefs.GetString(Name + DirectorySuffix);
+        string map = Prefs.GetString(Name + MapKeySuffix);
+        int stage = Prefs.GetInt(Name + StageSuffix, 0);
+        int directory = Math.Max(0, _directory_dropdown?.Options.FindIndex(o => o.Text == folder) ?? 0);
+        _directory_options_index = directory;
+        _directory_dropdown?.SetValueWithoutNotify(directory);
+        UpdateCurrentDirectory(directory);
         UpdateMapSeedDropdown();
-        _seed_options_dropdown?.SetValueWithoutNotify(0);
+        int index = Math.Max(0, _seed_options_dropdown?.Options.FindIndex(o => o.Text == map) ?? 0);
+        _seed_options_dropdown?.SetValueWithoutNotify(index);
         if (_seed_options_dropdown is { Options.Count: > 0 })
         {
-            SendMapKey(0);
-            SendStageToLoad(0);
+            SendMapKey(index);
+            SendStageToLoad(stage);
         }
     }
 
@@ -100,7 +114,10 @@ public class MapEditingUI : Component
         _prep_for_map_change?.Raise(Name, true);
         string? file = OptionText(_seed_options_dropdown, index);
         if (file == null) return;
-        _send_map_key_to_initializer?.Raise(Name, (_current_directory?.value ?? "") + "/" + file);
+        string directory = _current_directory?.value ?? "";
+        Prefs.SetString(Name + DirectorySuffix, directory);
+        Prefs.SetString(Name + MapKeySuffix, file);
+        _send_map_key_to_initializer?.Raise(Name, directory + "/" + file);
     }
 
     /// <summary>Keeps the edits of the stage being left, then shows the chosen one (listed from 1).</summary>
@@ -150,25 +167,36 @@ public class MapEditingUI : Component
         UpdateDropdownOptions(_stage_dropdown, Enumerable.Range(1, count).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)));
     }
 
-    /// <summary>Stage changed: the stage drop-down follows.</summary>
+    /// <summary>Stage changed: the stage drop-down follows and the stage is remembered.</summary>
     public void UpdateCurrentStage(object? stage)
     {
         if (stage is not int index || _stage_dropdown == null || index < 0 || index >= _stage_dropdown.Options.Count) return;
         _stage_dropdown.Value = index;
+        Prefs.SetInt(Name + StageSuffix, index);
     }
 
-    /// <summary>A map file just written: the base folder and that file are chosen, through the usual question.</summary>
+    /// <summary>The tab chosen: every tile takes the edit mode of that name.</summary>
+    public void SetEditMode(string key)
+    {
+        if (_current_edit_mode != null) _current_edit_mode.Value = key;
+    }
+
+    /// <summary>
+    /// A map file just written: the base folder and that file are chosen and opened at stage 1. No
+    /// question here: the form asked before it created the map ("Create New Map"), so asking again
+    /// ("Open New Map") would ask the player twice about the same unsaved edits.
+    /// </summary>
     public void ShowNewlyCreateMapStage(string? file_path)
     {
         if (file_path == null) return;
         string name = file_path.StartsWith(Folder + "/", StringComparison.Ordinal) ? file_path[(Folder.Length + 1)..] : file_path;
-        if (_directory_dropdown != null) _directory_dropdown.Value = 0;
+        _directory_dropdown?.SetValueWithoutNotify(0);
+        UpdateCurrentDirectory(0);
         UpdateMapSeedDropdown();
         int found = _seed_options_dropdown?.Options.FindIndex(o => o.Text == name) ?? -1;
         if (found < 0 || _seed_options_dropdown == null) return;
-        // A choice that does not change runs nothing, so the new file is opened here in that case.
-        if (_seed_options_dropdown.Value == found) SendNewMapConfirmation(found);
-        else _seed_options_dropdown.Value = found;
+        _seed_options_dropdown.SetValueWithoutNotify(found);
+        SendNewMap(found);
     }
 
     public void EditsMadeSinceLastSave(bool status) => _edits_made_since_last_save = status;

@@ -65,6 +65,10 @@ public static class ModalWindowView
         var button = UIFactory.Button(footer, "", null, name);
         UIFactory.Sized(button, 150, UITheme.Current.RowHeight);
         label = ShellViews.ButtonLabel(button);
+        // Callers name the buttons ("Open New Directory"): a long label shrinks to fit its button.
+        label.BestFit = true;
+        label.MinSize = 12;
+        label.MaxSize = label.FontSize;
         return button;
     }
 }

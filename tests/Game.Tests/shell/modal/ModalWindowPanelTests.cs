@@ -63,6 +63,17 @@ public class ModalWindowPanelTests
     }
 
     [Fact]
+    public void A_long_button_label_shrinks_to_fit_its_button()
+    {
+        _show.Raise("test", new ModalWindowOptions(Layout.Message, "You will lose all unsaved progress.", null,
+            () => { }, "Open New Directory", false, () => { }, "Cancel"));
+        UISystem.UpdateLayout();
+        var label = _panel._confirm_button_text!;
+        Assert.True(label.GetLayout().Width <= label.RectTransform.Rect.Width, $"{label.GetLayout().Width} > {label.RectTransform.Rect.Width}");
+        Assert.True(label.ResolvedFontSize < _panel._cancel_button_text!.ResolvedFontSize);
+    }
+
+    [Fact]
     public void A_hero_image_shows_its_image_only_when_one_is_set_and_its_header_texts()
     {
         var sprite = new Sprite { name = "hero" };

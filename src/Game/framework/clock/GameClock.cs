@@ -45,9 +45,35 @@ public static class GameClock
         }
     }
 
+    /// <summary>
+    /// The same wait as one link of a chain that keeps its pace whatever the frame time: it counts
+    /// from the game time the chain's previous wait ran past its own length, and leaves what it runs
+    /// past in <paramref name="carry"/>. A length the carried time already covers, or of zero or
+    /// less, takes no frame. Without the carry a chain loses up to a frame on every link, so a
+    /// tower would fire slower at a low frame rate or a high game speed.
+    /// </summary>
+    public static IEnumerator WaitGameSeconds(this SharedFloat? time_scale, Func<float> game_seconds, WaitCarry carry)
+    {
+        float waited = carry.seconds;
+        while (waited < game_seconds() - Slack)
+        {
+            yield return null;
+            waited += time_scale.GameDeltaTime();
+        }
+        carry.seconds = MathF.Max(0f, waited - MathF.Max(0f, game_seconds()));
+    }
+
     /// <summary>Holds while the game is paused; returns at once when it runs.</summary>
     public static IEnumerator WaitWhilePaused(this SharedFloat? time_scale)
     {
         while (!time_scale.IsRunning()) yield return null;
     }
+}
+
+/// <summary>The game seconds a chain of waits has run past the lengths it waited for.</summary>
+public sealed class WaitCarry
+{
+    public float seconds;
+
+    public void Clear() => seconds = 0f;
 }

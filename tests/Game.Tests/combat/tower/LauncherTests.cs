@@ -22,6 +22,23 @@ public class LauncherTests
         AssertCheckpoints(checkpoints, () => fx.Shots);
     }
 
+    // Ten and a quarter game seconds after the entry: shots at 0.5 s and then every second, however
+    // coarse the frames. Each wait used to end on the first frame past it and drop the rest, so at a
+    // low frame rate or a high game speed every shot came up to two frames late.
+    [Theory]
+    [InlineData(0.02f, 1f)]
+    [InlineData(0.1f, 1f)]
+    [InlineData(1f / 30f, 4f)]
+    [InlineData(0.3f, 1f)]
+    public void The_fire_rate_holds_whatever_the_frame_time_and_the_game_speed(float frame, float time_scale)
+    {
+        var fx = new LauncherFixture();
+        fx.TimeScale = time_scale;
+        fx.Enemy("Goblin", new Vector3(2, 0, 0), max_health: 1e6f, speed: 0f);
+        Application.StepSeconds(10.25f / time_scale, frame);
+        Assert.Equal(10, fx.Shots);
+    }
+
     [Fact]
     public void A_wind_up_that_begins_while_paused_waits_for_play()
     {

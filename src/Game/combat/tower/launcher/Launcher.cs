@@ -35,6 +35,8 @@ public class Launcher : Component, ITriggerHandler, Enemy.ITriggeredLauncher
     /// <summary>Engine seconds (unscaled) of the last re-sort.</summary>
     public float _last_time_retargeted;
     public Routine? _shoot_routine;
+    // The shots' waits carry what each ran past its length, so the fire rate holds at any frame time.
+    readonly WaitCarry _shot_carry = new();
     public List<EnemyController> _enemies_in_range = new();
     public List<EnemyController> _enemies_seen = new();
     public EnemyController? _previous_enemy_target;
@@ -169,7 +171,8 @@ public class Launcher : Component, ITriggerHandler, Enemy.ITriggeredLauncher
             yield break;
         }
         UpdateAttackWait();
-        yield return _time_scale.WaitGameSeconds(() => initial_wait - _animation_length_before_attack);
+        _shot_carry.Clear();
+        yield return _time_scale.WaitGameSeconds(() => initial_wait - _animation_length_before_attack, _shot_carry);
         while (true)
         {
             if (_enemies_in_range.Count == 0 || !_active || _updating) break;
@@ -178,15 +181,19 @@ public class Launcher : Component, ITriggerHandler, Enemy.ITriggeredLauncher
             {
                 Log.Warning(Name + " thinks it has enemies in range but returns null");
                 CleanEnemiesInRange();
+                _shot_carry.Clear();
                 yield return Wait.EndOfFrame;
                 continue;
             }
             TurnToward(target);
             _shoot_animation?.Invoke();
-            yield return _time_scale.WaitGameSeconds(() => _animation_length_before_attack);
+            yield return _time_scale.WaitGameSeconds(() => _animation_length_before_attack, _shot_carry);
             if (target.IsDying || target.IsDestroyed)
             {
+                // The next target waits for the next frame: the carried time is for shots, not for searching.
                 CleanEnemiesInRange();
+                _shot_carry.Clear();
+                yield return null;
                 continue;
             }
             ShootProjectile(target);
@@ -197,7 +204,7 @@ public class Launcher : Component, ITriggerHandler, Enemy.ITriggeredLauncher
                 if (SpeedStat < float.Epsilon) return float.PositiveInfinity;
                 UpdateAttackWait();
                 return _attack_wait;
-            });
+            }, _shot_carry);
             CleanEnemiesInRange();
             _previous_enemy_target = null;
         }

@@ -6,7 +6,8 @@ namespace Mazeguard.Game.Tests.Support;
 
 /// <summary>
 /// The whole game booted headless on the shipped content over a fresh data folder, stepped until the
-/// current world's level scene is up. Frames are fixed at 1/60 s of engine time.
+/// current world's level scene is up. Frames are fixed at 1/60 s of engine time unless a run sets
+/// <see cref="FrameTime"/>. Given a backend it plays online, each frame after the backend's answers.
 /// </summary>
 sealed class LevelFixture : IDisposable
 {
@@ -14,6 +15,7 @@ sealed class LevelFixture : IDisposable
     readonly string _previousDataDirectory = AppFiles.DataDirectory;
     public readonly string DataDirectory;
     public readonly LogCapture Log;
+    readonly bool _online;
 
     /// <summary>The draws a level test starts from: its map and its spawn lanes are the same on every run.</summary>
     public const int RandomSeed = 1;
@@ -23,8 +25,10 @@ sealed class LevelFixture : IDisposable
 
     /// <param name="tutorial">Keep the tutorial of a first start; without it the level plays as for a player past it (its window and dimmed background would take the presses).</param>
     /// <param name="startUtc">When the game's clock starts (boosts, free gems); by default now, never before the last fixture stopped.</param>
-    public LevelFixture(string? dataDirectory = null, bool tutorial = false, DateTime? startUtc = null)
+    /// <param name="backend">The backend to play against; without one the game plays from its save files alone.</param>
+    public LevelFixture(string? dataDirectory = null, bool tutorial = false, DateTime? startUtc = null, Uri? backend = null)
     {
+        _online = backend != null;
         Application.Reset();
         // A fresh start picks its map at random; a scripted player's result must not depend on the draw.
         Rand.InitState(RandomSeed);
@@ -35,7 +39,7 @@ sealed class LevelFixture : IDisposable
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("mazeguard-level").FullName;
         AppFiles.DataDirectory = DataDirectory;
         Log = Engine.Log.Capture();
-        GameHost.Boot(new MazeguardGame(), AppFiles.ContentDirectory);
+        GameHost.Boot(new MazeguardGame(backend), AppFiles.ContentDirectory);
         for (int i = 0; i < 120 && SceneObject.FindObjectOfType<TowerManager>() == null; i++)
             Step();
         if (SceneObject.FindObjectOfType<TowerManager>() == null)
@@ -137,9 +141,16 @@ sealed class LevelFixture : IDisposable
         return PlacedTowers.Count > before;
     }
 
-    public void Step(int frames = 1) => Application.StepFrames(frames, Frame);
+    /// <summary>The engine seconds of one frame; a long run may take coarser frames.</summary>
+    public float FrameTime = Frame;
 
-    public void StepSeconds(float seconds) => Application.StepSeconds(seconds, Frame);
+    public void Step(int frames = 1)
+    {
+        if (_online) BackendPacing.StepFrames(frames, FrameTime);
+        else Application.StepFrames(frames, FrameTime);
+    }
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
 
     /// <summary>Quits as the window's close does: the quit save runs.</summary>
     public void Quit() => GameHost.Quit(new MazeguardGame());

@@ -5,26 +5,24 @@ namespace Mazeguard.Game.Tests.Support;
 
 /// <summary>
 /// The real backend service on a loopback port over a fresh SQLite file, and the whole game booted
-/// headless against it on a data folder of the test's choosing. Frames step 1/60 s of engine time
-/// and sleep about as long, so the start-up time limit keeps pace with the backend's real answers.
+/// headless against it on a data folder of the test's choosing. Frames step 1/60 s of engine time,
+/// each after the backend's answers to the requests before it (<see cref="BackendPacing"/>).
 /// </summary>
 sealed class OnlineGameFixture : IDisposable
 {
     public const float Frame = 1f / 60f;
-    static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    /// <summary>The engine seconds <see cref="RunUntil"/> gives a condition.</summary>
+    const float Patience = 30f;
 
     readonly string _previousDataDirectory = AppFiles.DataDirectory;
     readonly string _backendFolder = Directory.CreateTempSubdirectory("mazeguard-online-backend").FullName;
-    public readonly BackendServer Server;
-    public string OperatorTokenPath => Path.Combine(_backendFolder, "operator.token");
+    readonly LoopbackBackend _backend;
+    public BackendServer Server => _backend.Server;
+    public string OperatorTokenPath => _backend.OperatorTokenPath;
     MazeguardGame? _game;
     LogCapture? _log;
 
-    public OnlineGameFixture()
-    {
-        Server = BackendServer.StartAsync(new SqliteBackendStore(Path.Combine(_backendFolder, "backend.db")), OperatorTokenPath)
-            .GetAwaiter().GetResult();
-    }
+    public OnlineGameFixture() => _backend = new LoopbackBackend(_backendFolder);
 
     public LogCapture Log => _log!;
 
@@ -48,7 +46,7 @@ sealed class OnlineGameFixture : IDisposable
         GameHost.Boot(_game, AppFiles.ContentDirectory);
         Assert.True(RunUntil(() => SceneObject.FindObjectOfType<AppManager>()?.IsAppLoaded == true), "start-up did not complete:\n" + string.Join("\n", _log.Messages.TakeLast(30)));
         Assert.True(RunUntil(() => SceneObject.FindObjectOfType<Tower.TowerManager>() != null), "the level did not load:\n" + string.Join("\n", _log.Errors));
-        Application.StepFrames(5, Frame);
+        BackendPacing.StepFrames(5, Frame);
         return SceneObject.FindObjectOfType<AppManager>()!;
     }
 
@@ -57,12 +55,10 @@ sealed class OnlineGameFixture : IDisposable
 
     public static bool RunUntil(Func<bool> done)
     {
-        var limit = DateTime.UtcNow + Patience;
-        while (DateTime.UtcNow < limit)
+        for (int frame = 0; frame < Patience / Frame; frame++)
         {
-            Application.Step(Frame);
+            BackendPacing.Step(Frame);
             if (done()) return true;
-            Thread.Sleep(TimeSpan.FromSeconds(Frame));
         }
         return false;
     }
@@ -72,7 +68,7 @@ sealed class OnlineGameFixture : IDisposable
         _log?.Dispose();
         Application.Reset();
         AppFiles.DataDirectory = _previousDataDirectory;
-        Server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        _backend.Dispose();
         Directory.Delete(_backendFolder, recursive: true);
     }
 }

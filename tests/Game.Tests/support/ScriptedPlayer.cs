@@ -5,7 +5,8 @@ namespace Mazeguard.Game.Tests.Support;
 /// <summary>
 /// A player who plays a level as a steady player would: speeds the game up, calls the first wave,
 /// buys a tower beside the route after each wave while gold allows, and spends the rest on the
-/// towers' upgrades, one press per tower in turn.
+/// towers' upgrades, one press per tower in turn; or, saving for an evolution, all of it on the
+/// <see cref="Focus"/> tower until it can evolve.
 /// </summary>
 sealed class ScriptedPlayer
 {
@@ -18,10 +19,14 @@ sealed class ScriptedPlayer
     public int Bought { get; private set; }
     public int Upgrades { get; private set; }
 
+    /// <summary>The tower every upgrade goes to until it has no level left; then the gold is saved for its evolution.</summary>
+    public Tower.Controller? Focus;
+    /// <summary>The towers bought at most while a focus takes the gold.</summary>
+    public const int FocusedTowers = 12;
+
     public void Start()
     {
-        var speed = SceneObject.FindObjectOfType<SpeedUpButton>()?._button;
-        if (speed != null && speed.IsInteractable()) speed.Press();
+        SpeedUp();
         _level.Loop.SendNextWaveImmediately();
         _seenWave = _level.WaveIndex.Value;
     }
@@ -29,9 +34,15 @@ sealed class ScriptedPlayer
     /// <summary>Goes on with a run started again: speeds the game up if it is not, and follows the waves from where they stand.</summary>
     public void Resume()
     {
-        var speed = SceneObject.FindObjectOfType<SpeedUpButton>()?._button;
-        if (speed != null && speed.IsInteractable() && AssetDatabase.Get<SharedFloat>("_time_scale").value < 1.5f) speed.Press();
+        SpeedUp();
         _seenWave = _level.WaveIndex.Value;
+    }
+
+    /// <summary>The speed button toggles, so it is pressed only while the game runs at its normal speed.</summary>
+    static void SpeedUp()
+    {
+        var speed = SceneObject.FindObjectOfType<SpeedUpButton>()?._button;
+        if (speed != null && speed.IsInteractable() && AssetDatabase.Get<SharedFloat>("_time_scale").value < SpeedUpButton.SpedUpFrom) speed.Press();
     }
 
     /// <summary>Plays one second of engine time.</summary>
@@ -41,8 +52,10 @@ sealed class ScriptedPlayer
         if (_level.WaveIndex.Value != _seenWave)
         {
             _seenWave = _level.WaveIndex.Value;
-            foreach (var (x, y) in _level.BuildableTiles().Take(3))
-                if (_level.BuyTower(x, y)) { Bought++; break; }
+            // Saving for an evolution, the player keeps to a few towers.
+            if (Focus == null || _level.PlacedTowers.Count < FocusedTowers)
+                foreach (var (x, y) in _level.BuildableTiles().Take(3))
+                    if (_level.BuyTower(x, y)) { Bought++; break; }
         }
         Upgrade();
     }
@@ -50,7 +63,7 @@ sealed class ScriptedPlayer
     /// <summary>Selects a tower and opens its panel, which fades in before its buttons take presses.</summary>
     void Select(Tower.Controller tower)
     {
-        if (_level.UpgradePanel._tower_controller == tower) return;
+        if (_level.UpgradePanel._tower_controller == tower && _level.UpgradePanel._canvas_group_controller?.is_active == true) return;
         _level.Press(tower.SceneObject);
         _level.StepSeconds(0.3f);
     }
@@ -104,12 +117,41 @@ sealed class ScriptedPlayer
         return (health, before);
     }
 
-    /// <summary>Selects the next tower in turn and buys its levels while the button takes them.</summary>
+    /// <summary>
+    /// Opens the focus tower's evolution from its upgrade panel and evolves it into the first type
+    /// offered once the comparison's button takes the press; the evolved tower, or null while it
+    /// cannot evolve yet.
+    /// </summary>
+    public Tower.Controller? EvolveFocus()
+    {
+        var tower = Focus;
+        if (tower == null || tower.GetTowerData()?.EvolutionCriteriaMet() != true) return null;
+        Select(tower);
+        var open = _level.UpgradePanel._evolution_button;
+        if (open == null || !open.SceneObject.ActiveInHierarchy || !open.IsInteractable()) return null;
+        open.Press();
+        _level.Step(2);
+        var comparison = SceneObject.FindObjectOfType<Tower.TowerEvolutionPanel>()!._tower_comparison!;
+        comparison.UpdateButtonActiveRoutine();
+        if (comparison._button == null || !comparison._button.IsInteractable())
+        {
+            SceneObject.FindObjectOfType<Tower.TowerEvolutionPanel>()!.SetActive(false);
+            return null;
+        }
+        comparison._button.Press();
+        Focus = null;
+        return tower;
+    }
+
+    /// <summary>Selects the focus tower, or the next tower in turn, and buys its levels while the button takes them.</summary>
     void Upgrade()
     {
         var towers = _level.PlacedTowers;
         if (towers.Count == 0) return;
-        Select(towers[_next++ % towers.Count]);
+        if (Focus != null && (Focus.IsDestroyed || !towers.Contains(Focus))) Focus = null;
+        // A maxed focus keeps the gold for its evolution.
+        if (Focus != null && Focus.GetTowerData()?.EvolutionCriteriaMet() == true) return;
+        Select(Focus ?? towers[_next++ % towers.Count]);
         var button = _level.UpgradePanel._combined_idle_button?._button;
         for (int i = 0; i < 5 && button != null && button.IsInteractable(); i++)
         {

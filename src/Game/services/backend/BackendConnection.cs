@@ -43,8 +43,20 @@ public sealed class BackendConnection : IDisposable
     /// </summary>
     public void Close(TimeSpan limit)
     {
-        if (!Client.WaitForPending(limit)) Log.Warning("[Backend] Closing with requests still unanswered");
+        if (!WaitForPending(limit)) Log.Warning("[Backend] Closing with requests still unanswered");
         Dispose();
+    }
+
+    /// <summary>
+    /// Waits at most <paramref name="limit"/> until every request sent so far, records and sign-ins,
+    /// has its answer posted to the main loop; true when none is left.
+    /// </summary>
+    public bool WaitForPending(TimeSpan limit)
+    {
+        var until = DateTime.UtcNow + limit;
+        bool records = Client.WaitForPending(limit);
+        var left = until - DateTime.UtcNow;
+        return Social.WaitForPending(left > TimeSpan.Zero ? left : TimeSpan.Zero) && records;
     }
 
     public void Dispose()

@@ -53,5 +53,8 @@ public sealed class LocalProfileSocialClient : ISocialLoginClient, IDisposable
 
     public void Logout() => AccessToken = null;
 
+    /// <summary>Waits at most <paramref name="limit"/> for the sign-ins on their way; true when none is left.</summary>
+    public bool WaitForPending(TimeSpan limit) => _http.WaitForPending(limit);
+
     public void Dispose() => _http.Dispose();
 }

@@ -63,7 +63,7 @@ public class WorldPlaythroughTests
             Assert.Equal("world_1", Current.world!.key);
             Assert.Equal(("Meadow", "Classic"), WorldName);
             Assert.False(AssetDatabase.Get<WorldData>("world_2").unlocked);
-            BuyBoosts(level);
+            BuyBoosts(level, firstStart: true);
             Lap("boosts bought");
 
             level = PlayTheFirstWorldToItsEnd(level, folder, backend);
@@ -134,40 +134,50 @@ public class WorldPlaythroughTests
     }
 
     /// <summary>
-    /// The boost menu from the battle screen: the free premium gems claimed, then both boosts bought
-    /// with them. The speed boost switches the fast-forward to its faster speed; the gold boost
-    /// doubles the rate kills earn gold at.
+    /// The boost menu from the battle screen: on a first start the free premium gems claimed, then
+    /// both boosts bought with them. The speed boost switches the fast-forward to its faster speed;
+    /// the gold boost doubles the rate kills earn gold at, and buying it again while it runs adds time,
+    /// not a second doubling.
     /// </summary>
-    static void BuyBoosts(LevelFixture level)
+    static void BuyBoosts(LevelFixture level, bool firstStart)
     {
         var wallet = AssetDatabase.Get<Player.Data>("player_wallet");
         var tiers = AssetDatabase.Get<World.Wave.TierGroupContainer>("current_tier_group").value;
-        float rate = wallet.GetCurrentGoldEarningRate(tiers, 0);
-        Assert.True(rate > 0);
 
         SceneObject.Find("Open Boosts")!.GetComponent<Button>()!.Press();
         level.StepSeconds(0.5f);
         var menu = SceneObject.FindObjectOfType<BoostMenuPanel>()!;
         Assert.True(menu._canvas_group_controller!.is_active);
-        double premium = PremiumGems;
-        Assert.True(menu._button_free_gems!.IsInteractable(), "the free gems of a first start are not claimable");
-        menu._button_free_gems.Press();
-        level.Step();
-        Assert.Equal(premium + menu._free_currency_amount, PremiumGems);
-
         BoostSection Section(string key) => menu._boost_sections.Single(s => s._boost!.key == key);
+        bool doubled = Section("boost_gold")._boost!.is_active;
+        float rate = wallet.GetCurrentGoldEarningRate(tiers, 0);
+        Assert.True(rate > 0);
+        double premium = PremiumGems;
+        // The free gems come once a day.
+        Assert.Equal(firstStart, menu._button_free_gems!.IsInteractable());
+        if (firstStart)
+        {
+            menu._button_free_gems.Press();
+            level.Step();
+            premium += menu._free_currency_amount;
+            Assert.Equal(premium, PremiumGems);
+        }
+
         foreach (var key in new[] { "boost_speed", "boost_gold" })
         {
+            var left = Section(key)._boost!.GetTimeRemaining();
             Assert.True(Section(key)._button!.IsInteractable(), key + " cannot be bought");
             Section(key)._button!.Press();
             level.Step();
             Assert.True(Section(key)._boost!.is_active, key + " does not run");
+            Assert.True(Section(key)._boost!.GetTimeRemaining() > left, key + " gained no time");
             Assert.True(Section(key)._timer_text!.SceneObject.ActiveSelf, key + " shows no time left");
         }
-        Assert.Equal(premium + menu._free_currency_amount - 25 - 40, PremiumGems);
-        Assert.Equal(2 * rate, wallet.GetCurrentGoldEarningRate(tiers, 0));
-        // The speed boost selects the faster choice and turns the fast-forward on.
-        Assert.Equal(4f, AssetDatabase.Get<SharedFloat>("_time_scale").value);
+        Assert.Equal(premium - 25 - 40, PremiumGems);
+        Assert.Equal(doubled ? rate : 2 * rate, wallet.GetCurrentGoldEarningRate(tiers, 0));
+        // The speed boost selects the faster choice, and turns the fast-forward on when it starts.
+        Assert.Equal(4f, AssetDatabase.Get<SharedFloat>("_fast_forward_speed").value);
+        if (firstStart) Assert.Equal(4f, AssetDatabase.Get<SharedFloat>("_time_scale").value);
         SceneObject.Find("Open Boosts")!.GetComponent<Button>()!.Press();
         level.StepSeconds(0.5f);
         Assert.False(menu._canvas_group_controller.is_active);
@@ -266,6 +276,8 @@ public class WorldPlaythroughTests
     {
         BuyGoldCap(level);
         UnlockRanger(level);
+        // The boosts of the first start have run out or soon will.
+        BuyBoosts(level, firstStart: false);
         var player = new ScriptedPlayer(level);
         player.Start();
         Tower.Controller? evolved = null;

@@ -3,8 +3,8 @@ using Mazeguard.Engine;
 namespace Mazeguard.Game.Tests.Support;
 
 /// <summary>
-/// A player who plays a level as a steady player would: speeds the game up, calls the first wave,
-/// buys a tower beside the route after each wave while gold allows, and spends the rest on the
+/// A player who plays a level as a steady player would: speeds the game up, calls each wave once
+/// the last is beaten, buys a tower beside the route after each wave while gold allows, and spends the rest on the
 /// towers' upgrades, one press per tower in turn; or, saving for an evolution, all of it on the
 /// <see cref="Focus"/> tower until it can evolve.
 /// </summary>
@@ -58,6 +58,17 @@ sealed class ScriptedPlayer
                     if (_level.BuyTower(x, y)) { Bought++; break; }
         }
         Upgrade();
+        CallTheNextWave();
+    }
+
+    /// <summary>With the last wave beaten and the board seen to, the player calls the next one rather than sit out the countdown.</summary>
+    void CallTheNextWave()
+    {
+        var next = SceneObject.FindObjectOfType<NextWaveButton>();
+        var call = next?._main_button;
+        if (next == null || !next._is_active || call == null || !call.SceneObject.ActiveInHierarchy || !call.IsInteractable()) return;
+        call.Press();
+        _level.Step();
     }
 
     /// <summary>Selects a tower and opens its panel, which fades in before its buttons take presses.</summary>

@@ -204,10 +204,19 @@ public class WorldPlaythroughTests
 
         var player = new ScriptedPlayer(level);
         player.Start();
-        bool cast = false, moved = false, sold = false, restarted = false, down = false, restartedDown = false;
+        var wallet = AssetDatabase.Get<Player.Data>("player_wallet");
+        var tiers = AssetDatabase.Get<World.Wave.TierGroupContainer>("current_tier_group").value;
+        bool rateShown = false, cast = false, moved = false, sold = false, restarted = false, down = false, restartedDown = false;
         for (int t = 0; t < MinutesAllowed * 60 && endings == 0; t++)
         {
             player.PlaySecond();
+            if (!rateShown && wallet.GetGoldEarnedOnTier(tiers, 0) > 0)
+            {
+                // The first kills, well under half the tier's cap: the full rate, doubled by the boost.
+                var label = SceneObject.Find("Earnings Rate")!.GetComponent<Text>()!.Value;
+                Assert.Equal("Earnings Rate: <b>200%</b>", label);
+                rateShown = true;
+            }
             if (!cast && level.WaveIndex.Value >= 1 && player.CastAbility() is { } hit)
             {
                 Assert.True(hit.Health.current_health < hit.Before || hit.Health.is_dying, "the cast did not reach the enemy under the pointer");
@@ -259,8 +268,8 @@ public class WorldPlaythroughTests
         }
 
         Assert.True(endings == 1, $"the world did not end in {MinutesAllowed} minutes: wave {level.WaveIndex.Value}");
-        Assert.True(cast && moved && sold && restarted && down && restartedDown,
-            $"cast {cast}, moved {moved}, sold {sold}, restarted {restarted}, down {down}, restarted down {restartedDown}");
+        Assert.True(rateShown && cast && moved && sold && restarted && down && restartedDown,
+            $"rate shown {rateShown}, cast {cast}, moved {moved}, sold {sold}, restarted {restarted}, down {down}, restarted down {restartedDown}");
         Assert.Empty(level.Log.Errors);
         Assert.Equal(gemsBefore + 50, Gems);
         Assert.Equal(premiumBefore + 50, PremiumGems);

@@ -14,7 +14,7 @@ public sealed class UITheme
     public Color TrackColor = UIColor.Make(0.08f, 0.09f, 0.12f);
     public Color AccentColor = UIColor.Make(0.35f, 0.78f, 0.45f);
     public Color HandleColor = UIColor.Make(0.95f, 0.95f, 0.97f);
-    public Color ListColor = UIColor.Make(0.17f, 0.19f, 0.24f, 0.98f);
+    public Color ListColor = UIColor.Make(0.17f, 0.19f, 0.24f, 1f);
     public Color ItemHighlightColor = UIColor.Make(0.25f, 0.47f, 0.85f, 0.6f);
     public float FontSize = 24f;
     public float RowHeight = 44f;

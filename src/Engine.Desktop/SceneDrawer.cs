@@ -190,13 +190,9 @@ internal sealed unsafe class SceneDrawer
         {
             if (r is not WorldText label || label.Text.Length == 0 || !label.IsVisible) continue;
             if ((cam.CullingMask & (1 << label.SceneObject.Layer)) == 0) continue;
+            float px = label.PixelSize(cam);
+            if (px < WorldText.MinPixelSize) continue;
             var screen = cam.WorldToScreenPoint(label.Transform.Position);
-            if (screen.Z <= cam.NearClipPlane || screen.Z > cam.FarClipPlane) continue;
-            float worldPerPixel = cam.Orthographic
-                ? cam.OrthographicSize * 2f / Engine.Screen.Height
-                : 2f * screen.Z * MathF.Tan(cam.FieldOfView * MathX.Deg2Rad / 2f) / Engine.Screen.Height;
-            float px = label.WorldSize / worldPerPixel;
-            if (px < 4) continue;
             var color = Space.ToRaylib(label.Color);
             var at = new Vector2(screen.X, Space.FlipY(screen.Y));
             if (_fonts.Loaded)

@@ -149,6 +149,21 @@ public sealed class Camera : Component
         return new Vector3(v.X * PixelWidth, v.Y * PixelHeight, v.Z);
     }
 
+    /// <summary>The screen rectangle (pixels, origin bottom left) a world box covers, or null when part of it is behind the camera.</summary>
+    public UI.Rect? WorldToScreenRect(Bounds box)
+    {
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var p = box.Center + box.Extents * new Vector3((corner & 1) == 0 ? -1 : 1, (corner & 2) == 0 ? -1 : 1, (corner & 4) == 0 ? -1 : 1);
+            var s = WorldToScreenPoint(p);
+            if (!(s.Z > 0)) return null;
+            min = Vector2.Min(min, new Vector2(s.X, s.Y));
+            max = Vector2.Max(max, new Vector2(s.X, s.Y));
+        }
+        return UI.Rect.FromMinMax(min, max);
+    }
+
     public Vector3 ScreenToWorldPoint(Vector3 screen) =>
         ViewportToWorldPoint(new Vector3(screen.X / PixelWidth, screen.Y / PixelHeight, screen.Z));
 

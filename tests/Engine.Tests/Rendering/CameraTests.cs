@@ -34,6 +34,20 @@ public class CameraTests
         { true, new Vector3(-4, 0.5f, 5) },
     };
 
+    [Fact]
+    public void A_world_box_covers_the_screen_rectangle_of_its_corners_and_none_when_it_reaches_behind_the_camera()
+    {
+        // 90 degrees of view: at 5 units ahead the view is 10 high and 16 wide, 80 pixels a unit.
+        var cam = MakeCamera(false, Vector3.Zero, Vector3.Zero);
+        cam.FieldOfView = 90;
+        var rect = cam.WorldToScreenRect(new Bounds(new Vector3(1, 0, 5), new Vector3(2, 1, 0)))!.Value;
+        Assert.Equal(640f, rect.X, 2);
+        Assert.Equal(360f, rect.Y, 2);
+        Assert.Equal(160f, rect.Width, 2);
+        Assert.Equal(80f, rect.Height, 2);
+        Assert.Null(cam.WorldToScreenRect(new Bounds(new Vector3(0, 0, 0.5f), new Vector3(1, 1, 2))));
+    }
+
     [Theory]
     [MemberData(nameof(WorldPoints))]
     public void World_to_screen_and_back_returns_the_point(bool ortho, Vector3 world)

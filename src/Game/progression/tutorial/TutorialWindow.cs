@@ -39,11 +39,24 @@ public class TutorialWindow : Component
         else Tweens.To(() => group.Alpha, a => group.Alpha = a, active ? 1f : 0f, FadeSeconds).SetUpdate(true).SetTarget(group);
     }
 
+    Vector2 _asked_place;
+
     public void UpdateAnchoredPosition(float x, float y, float z)
     {
         if (_rect_transform == null) return;
         _bounce_image.Stop(Transform);
-        _rect_transform.AnchoredPosition = _fit_place(new Vector2(x, y));
+        _asked_place = new Vector2(x, y);
+        _rect_transform.AnchoredPosition = _fit_place(_asked_place);
+    }
+
+    /// <summary>Fits the place last asked again, when what stands around the window has moved; a running bounce goes on from the new place.</summary>
+    public void Refit()
+    {
+        if (_rect_transform == null) return;
+        bool bouncing = _bounce_image.IsBouncing;
+        _bounce_image.Stop(Transform);
+        _rect_transform.AnchoredPosition = _fit_place(_asked_place);
+        if (bouncing) _bounce_image.Bounce(Transform, _bounce_image.Horizontal);
     }
 
     public void UpdateSize(float x, float y)
@@ -75,12 +88,16 @@ public class BounceImage
     public Tween? _my_sequence;
     Vector3 _start;
 
+    /// <summary>Whether the last bounce ran along x.</summary>
+    public bool Horizontal { get; private set; }
+
     public bool IsBouncing => _my_sequence is { IsActive: true, IsComplete: false };
 
     public void Bounce(Transform target, bool horizontal)
     {
         // A bounce over a running one starts from the window's rest place, so the window never drifts.
         Stop(target);
+        Horizontal = horizontal;
         var start = _start = target.LocalPosition;
         var axis = horizontal ? Vector3.UnitX : Vector3.UnitY;
         float phase = 0;

@@ -64,8 +64,8 @@ public static class LevelScene
         LevelDevConsole.Build(level, waves.Loop, evolution.Unlock, achievements.Manager);
         LevelBestiary.Build(level, input);
         // After the achievements, whose set-up drops earlier subscribers (the unlocks').
-        LevelWorlds.Build(level, camera, prestige.OpenButton);
-        LevelTutorial.Build(level, hud, towers.Tiles);
+        var worlds = LevelWorlds.Build(level, camera, prestige.OpenButton);
+        LevelTutorial.Build(level, hud, towers.Tiles, worlds);
         LevelBoosts.Build(level);
     }
 

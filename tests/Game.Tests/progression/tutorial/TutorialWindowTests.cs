@@ -75,4 +75,23 @@ public class TutorialWindowTests
         Assert.False(window._bounce_image.IsBouncing);
         Assert.Equal(next, window.Transform.LocalPosition);
     }
+
+    [Fact]
+    public void A_window_fitted_again_mid_bounce_goes_on_bouncing_from_its_new_place()
+    {
+        var window = Window();
+        var place = new System.Numerics.Vector2(0, 100);
+        window._fit_place = _ => place;
+        window.UpdateAnchoredPosition(0, 500, 0);
+        window.Bounce(true);
+        _f.Step(0.5f);
+        place = new System.Numerics.Vector2(-200, 100);
+        window.Refit();
+        var rest = window.Transform.LocalPosition;
+        Assert.Equal(-200, window._rect_transform!.AnchoredPosition.X, 0.1);
+        Assert.True(window._bounce_image.IsBouncing);
+        _f.Step(1);
+        Assert.Equal(30, window.Transform.LocalPosition.X - rest.X, 0.1);
+        Assert.Equal(0, window.Transform.LocalPosition.Y - rest.Y, 0.1);
+    }
 }

@@ -5,6 +5,7 @@ using Mazeguard.Game.Tests.Support;
 using Mazeguard.Scenes;
 using Mazeguard.Utilities.Tutorial;
 using static Mazeguard.Game.Tests.Support.ScreenRects;
+using static Mazeguard.Scenes.LevelTutorial;
 
 namespace Mazeguard.Game.Tests.Level;
 
@@ -172,11 +173,22 @@ public class LevelTutorialTests
         Assert.True(manager.state_status["tutorial_upgrade"]);
     }
 
+    // The tower panels open over the left column and the world clock shows in some worlds; a hint keeps clear of them while they show (below).
+    static readonly string[] ShownPanels = { "Tower Upgrade Panel", "Tower Purchase Panel", "Build Mode Panel", LevelWorlds.ClockName };
+
+    /// <summary>The window's rectangle on the screen with the room its bounce takes above it.</summary>
+    static Engine.UI.Rect WithBounce(Engine.UI.Rect hint, TutorialWindow window)
+    {
+        var parent = (RectTransform)window._rect_transform!.Parent!;
+        float rise = BounceImage.Distance * parent.ScreenRect.Width / parent.Rect.Width;
+        return hint with { Height = hint.Height + rise };
+    }
+
     [Theory]
     [InlineData(1280, 800)]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
-    public void A_hint_at_the_top_or_bottom_covers_no_counter_menu_or_panel_of_the_battle_screen(int width, int height)
+    public void Every_hint_spot_covers_no_counter_menu_or_button_of_the_battle_screen(int width, int height)
     {
         using var level = new LevelFixture(tutorial: true);
         try
@@ -184,26 +196,93 @@ public class LevelTutorialTests
             Screen.SetSize(width, height);
             PastTheWelcome(level);
             var window = Manager().tutorialWindow!;
+            var placer = window.SceneObject.GetComponent<TutorialHintPlacer>()!;
             string[] hud =
             {
-                "Top Bar", "Gem Counters", "Achievement Popup", "Tower Upgrade Panel", "Tower Purchase Panel", "Build Mode Panel",
-                "Next Wave", PrestigeButtonView.Name, LevelAchievements.OpenButtonName, BestiaryButtonView.Name,
-                LevelWorlds.OpenSelectionName, LevelWorlds.NamePanelName, BuildModePanelView.SwitchName, "Open Boosts",
+                "Top Bar", "Gem Counters", "Watch Ad Button", "Achievement Popup", "Next Wave", PrestigeButtonView.Name, LevelAchievements.OpenButtonName,
+                BestiaryButtonView.Name, LevelWorlds.OpenSelectionName, LevelWorlds.NamePanelName, BuildModePanelView.SwitchName, "Open Boosts",
             };
-            foreach (var asked in new[] { new Vector2(0, 500), new Vector2(0, -750) })
+            Assert.Equal(HintSpots.Count, placer._spots.Count);
+            foreach (var spot in HintSpots)
             {
-                window.UpdateAnchoredPosition(asked.X, asked.Y, 0);
-                window.UpdateSize(500, 300);
-                level.Step(2);
-                var hint = window._rect_transform!.ScreenRect;
+                window._rect_transform!.AnchoredPosition = placer.AnchoredPositionOf(spot);
+                level.Step();
+                var hint = WithBounce(window._rect_transform.ScreenRect, window);
                 Assert.InRange(hint.X, 0, Screen.Width - hint.Width);
                 Assert.InRange(hint.Y, 0, Screen.Height - hint.Height);
                 foreach (var name in hud)
                     foreach (var other in Named(name, onCanvas: true, LevelTutorial.CanvasName))
-                        Assert.False(Overlap(hint, other.ScreenRect), $"the hint at {asked} covers {name} at {width}x{height}");
+                        Assert.False(Overlap(hint, other.ScreenRect), $"the hint at {spot} covers {name} at {width}x{height}");
                 foreach (var change in Named("Change", false, LevelTutorial.CanvasName))
-                    Assert.False(Overlap(hint, change.ScreenRect), $"the hint at {asked} covers an ability button at {width}x{height}");
+                    Assert.False(Overlap(hint, change.ScreenRect), $"the hint at {spot} covers an ability button at {width}x{height}");
+                // The left column's spot stands over the purchase panels' (bottom left): only the upgrade panel pushes a hint from it.
+                if (spot == HintSpots[0])
+                    foreach (var name in new[] { "Tower Purchase Panel", "Build Mode Panel" })
+                        foreach (var panel in Named(name, onCanvas: true, LevelTutorial.CanvasName))
+                            Assert.False(Overlap(hint, panel.ScreenRect), $"the first hint spot covers {name} at {width}x{height}");
             }
+        }
+        finally
+        {
+            Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
+        }
+    }
+
+    public static IEnumerable<object[]> SizesAndMaps() =>
+        from size in new[] { (1280, 800), (1280, 720), (1920, 1080) }
+        from map in Directory.GetFiles(Path.Combine(Board.Maps.ShippedMaps.MapsFolder(), "world_1"), "*.json").Select(f => Path.GetFileNameWithoutExtension(f)!).Order()
+        select new object[] { size.Item1, size.Item2, map };
+
+    [Theory]
+    [MemberData(nameof(SizesAndMaps))]
+    public void A_hint_covers_no_open_panel_board_marker_or_label_nor_the_tile_to_tap_on_any_first_world_map(int width, int height, string map)
+    {
+        using var level = new LevelFixture(tutorial: true);
+        try
+        {
+            Screen.SetSize(width, height);
+            SceneObject.FindObjectOfType<GridMap.MapInitializer>()!.SetMap(map);
+            level.Step(2);
+            PastTheWelcome(level);
+            var window = Manager().tutorialWindow!;
+            var camera = Camera.Main!;
+            var marked = SceneObject.FindObjectOfType<RouteTileMarker>()!.highlighted!.Value;
+            var markedTile = level.Tile(marked.x, marked.y).GetComponent<BoxCollider>()!;
+
+            void Check(string step, bool tileToTap = false)
+            {
+                level.Step(2);
+                Assert.StartsWith(step, window._text!.Value);
+                var hint = WithBounce(window._rect_transform!.ScreenRect, window);
+                string where = $"at \"{step}\" on {map} at {width}x{height}";
+                foreach (var name in new[] { NextWaveIndicatorView.Name, "Next Wave Text", "Stop Auto Call" })
+                    foreach (var part in Named(name, false, LevelTutorial.CanvasName))
+                        Assert.False(Overlap(hint, part.ScreenRect), $"the hint covers the marker's {name} {where}");
+                var length = SceneObject.Find("Path Length")!.GetComponent<WorldText>()!;
+                Assert.False(string.IsNullOrEmpty(length.Text));
+                Assert.False(Overlap(hint, length.ScreenRect(camera)!.Value), $"the hint covers the route's length {where}");
+                if (tileToTap)
+                    Assert.False(Overlap(hint, camera.WorldToScreenRect(markedTile.Bounds)!.Value), $"the hint covers the tile to tap {where}");
+                foreach (var name in ShownPanels)
+                    foreach (var panel in Named(name, onCanvas: true, LevelTutorial.CanvasName))
+                        if (panel.SceneObject.ActiveInHierarchy && CanvasGroup.EffectiveAlpha(panel.SceneObject) > 0)
+                            Assert.False(Overlap(hint, panel.ScreenRect), $"the hint covers the open {name} {where}");
+            }
+
+            Check("Tap the glowing tile", tileToTap: true);
+            level.Press(level.Tile(marked.x, marked.y));
+            Check("Buy a tower");
+            level.PurchasePanel._purchase_button!.Press();
+            level.StepSeconds(1.5f);
+            Check("Build one more");
+            var (x2, y2) = level.BuildableTiles()[0];
+            Assert.True(level.BuyTower(x2, y2));
+            Check("Ready? Press the next-wave button");
+            // A tower's upgrade panel fills the left column: the hint moves off it, and back is not needed.
+            level.Press(level.PlacedTowers[0].SceneObject);
+            level.StepSeconds(0.5f);
+            Assert.True(level.UpgradePanel.SceneObject.ActiveInHierarchy && CanvasGroup.EffectiveAlpha(level.UpgradePanel.SceneObject) > 0);
+            Check("Ready? Press the next-wave button");
         }
         finally
         {

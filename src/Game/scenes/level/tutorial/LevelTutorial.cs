@@ -26,15 +26,24 @@ public static class LevelTutorial
     const float WindowAlpha = 0.96f;
 
     // The steps ask for a place at the top, middle or bottom of a tall screen and a small or large
-    // window. On the wide battle screen a hint (top or bottom, small) waits while the player acts,
-    // so it stands in the band between the left panels (tower panels, achievement pop-up) and the
-    // gem counters: at the top under the bar, above the board; at the bottom, above the ability
-    // buttons. A message (middle, large) stands over the board with the dimmed background.
+    // window. On the wide battle screen a message (middle, large) stands over the board with the
+    // dimmed background. A hint (top or bottom, small) waits while the player acts, so it stands at
+    // the first of these spots that covers no panel, board marker or label, nor the tile to tap:
+    // the left column under the notice band (free while no tower panel is open there), then over
+    // the board's top edge left and right of the middle, then over its bottom edge above the
+    // ability buttons. Every spot keeps clear of the battle screen's counters and buttons, with
+    // room above for the hint's bounce.
     public static readonly Vector2 HintSize = new(290, 135), MessageSize = new(510, 260);
-    public static readonly Vector2 TopHintPlace = new(-70, 243), BottomHintPlace = new(-70, -205);
+    const float Gap = 12, Half = 67.5f, Headroom = BounceImage.Distance;
+    public static readonly IReadOnlyList<TutorialHintPlacer.Spot> HintSpots = new TutorialHintPlacer.Spot[]
+    {
+        new(new Vector2(0, 1), new Vector2(Gap + TowerUpgradePanelView.Width / 2, -(NoticeSlot.Bottom + Gap + Headroom + Half))),
+        new(new Vector2(0.5f, 1), new Vector2(-70, -(NoticeSlot.Top + Headroom + Half))),
+        new(new Vector2(1, 1), new Vector2(-(Gap + MenuColumn.Width + Gap + 145), -(NoticeSlot.Bottom + Gap + Headroom + Half))),
+        new(new Vector2(0.5f, 0), new Vector2(-70, 195)),
+        new(new Vector2(0.5f, 0), new Vector2(205, 195)),
+    };
     const float LargeAsked = 600, HintFontScale = 0.82f;
-
-    public static Vector2 FitPlace(Vector2 asked) => asked.Y > 0 ? TopHintPlace : asked.Y < 0 ? BottomHintPlace : asked;
 
     public sealed class Parts
     {
@@ -45,7 +54,7 @@ public static class LevelTutorial
         public required TutorialArrowView Arrow;
     }
 
-    public static Parts Build(SceneObject level, LevelHudViews hud, Player.Input.TileManager tiles)
+    public static Parts Build(SceneObject level, LevelHudViews hud, Player.Input.TileManager tiles, LevelWorlds.Parts worlds)
     {
         var canvas = UIFactory.Canvas(CanvasName, sortOrder: SortOrder);
         var theme = UITheme.Current;
@@ -79,15 +88,17 @@ public static class LevelTutorial
         // upgrade panel announces both, so the tutorial follows the panel.
         var upgraded = LevelAssets.Get<GameEvent>("_tutorial_tower_upgraded");
         GameEventDataListener.CreateComponent(manager.SceneObject, LevelAssets.Get<GameEventData>("_tower_upgraded"), _ => upgraded.Raise(manager.Name, true));
+        RouteTileMarker? marker = null;
         if (LevelAssets.Find<State>(TileStep) is { } tileStep)
         {
             using (SceneObject.BuildScope())
             {
-                var marker = manager.SceneObject.AddComponent<RouteTileMarker>();
+                marker = manager.SceneObject.AddComponent<RouteTileMarker>();
                 marker._state_to_highlight_on = tileStep;
                 marker._manager = manager;
             }
         }
+        PlaceHints(window, hud, worlds, marker);
 
         var arrow = BuildArrow(canvas.Transform);
         GameEventDataListener.CreateComponent(arrow.SceneObject, LevelAssets.Get<GameEventData>("_show_tutorial_arrow"), arrow.Show);
@@ -108,6 +119,40 @@ public static class LevelTutorial
         return new Parts { Manager = manager, Window = window, Button = button, Background = background.SceneObject, Arrow = arrow };
     }
 
+    /// <summary>A hint keeps clear of the tower panels, choosers and world clock while they show, the next-wave marker with its label and stop button, the route's length and the tile to tap.</summary>
+    static void PlaceHints(TutorialWindow window, LevelHudViews hud, LevelWorlds.Parts worlds, RouteTileMarker? marker)
+    {
+        TutorialHintPlacer placer;
+        using (SceneObject.BuildScope())
+            placer = window.SceneObject.AddComponent<TutorialHintPlacer>();
+        placer._window = window;
+        placer._spots = HintSpots.ToList();
+        placer._hint_size = HintSize;
+        placer._headroom = Headroom;
+        window._fit_place = placer.Fit;
+
+        var panels = new Component[] { hud.Upgrade, hud.Purchase, hud.BuildMode, hud.TowerChoice, hud.Targeting, hud.SellConfirmation, worlds.Clock }
+            .Select(p => p.Transform).OfType<RectTransform>().ToList();
+        placer._keep_clear.Add(() => panels.Where(p => p.SceneObject.ActiveInHierarchy && CanvasGroup.EffectiveAlpha(p.SceneObject) > 0).Select(p => p.ScreenRect));
+
+        // The marker stands over the spawn whether it shows or not, so the hint does not move when a wave's countdown starts.
+        var indicator = worlds.Indicator;
+        var markerParts = new[] { indicator.Transform, indicator._next_wave_text?.Transform, indicator._stop_wave_button?.Transform }
+            .OfType<RectTransform>().ToList();
+        placer._keep_clear.Add(() => markerParts.Select(p => p.ScreenRect));
+
+        var routeLength = SceneObject.FindObjectOfType<Enemy.LineManager>()?._line_length;
+        placer._keep_clear.Add(() => Camera.Main is { } camera && routeLength is { IsVisible: true } label && label.ScreenRect(camera) is { } r ? new[] { r } : Array.Empty<Rect>());
+
+        var board = LevelAssets.Get<GridMap.Container>(LevelBoard.ContainerName);
+        placer._keep_clear.Add(() =>
+        {
+            if (marker?.highlighted is not { } cell || Camera.Main is not { } camera) return Array.Empty<Rect>();
+            var tile = board.manager?.tile_grid_manager?._holder?.Find($"Tile {cell.x},{cell.y}")?.SceneObject.GetComponent<BoxCollider>();
+            return tile != null && camera.WorldToScreenRect(tile.Bounds) is { } r ? new[] { r } : Array.Empty<Rect>();
+        });
+    }
+
     static TutorialWindow BuildWindow(RectTransform panel, UITheme theme, out Button button)
     {
         var frame = UIFactory.Panel(panel, "Tutorial Window", theme.PanelColor.WithAlpha(WindowAlpha));
@@ -117,7 +162,6 @@ public static class LevelTutorial
         window._canvas_group = frame.SceneObject.AddComponent<CanvasGroup>();
         var text = UIFactory.Label(frame.RectTransform, "", theme.FontSize, alignment: TextAnchor.MiddleCenter, name: "Tutorial Text");
         text.RaycastTarget = false;
-        window._fit_place = FitPlace;
         window._fit_size = asked =>
         {
             // A large window is a message with its button under the text; a small one a hint.

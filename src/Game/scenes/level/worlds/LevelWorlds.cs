@@ -12,7 +12,8 @@ namespace Mazeguard.Scenes;
 /// The world around the level: the end conditions (built before the waves, which may say at once
 /// that the world is already over), the world clock, the end screen, the world selection with its
 /// "Worlds" button, the unlock manager (after the achievements, whose set-up it must follow), the
-/// clock label and the next-wave marker over the spawn tile.
+/// clock label and the next-wave marker over the spawn tile (on the board's overlay, under every
+/// panel).
 /// </summary>
 public static class LevelWorlds
 {
@@ -77,7 +78,7 @@ public static class LevelWorlds
         using (SceneObject.BuildScope())
         {
             var clock = BuildClock(canvas.Transform);
-            var indicator = BuildIndicator(level, canvas, camera);
+            var indicator = BuildIndicator(level, LevelBoardOverlay.Build(), camera);
 
             var end = WorldEndView.Build(canvas.Transform);
             end.End._data_persistent = persistent;

@@ -25,6 +25,7 @@ public static class EditorScene
     {
         new EditorPanelView.EditModeTab("obstacles", "Obstacles", "Click a tile: empty or obstacle"),
         new EditorPanelView.EditModeTab("waypoints", "Waypoints", "Click a tile: add or remove a waypoint"),
+        new EditorPanelView.EditModeTab("traps", "Traps", "Click a tile: empty or thorn trap"),
     };
 
     /// <summary>

@@ -201,6 +201,8 @@ public sealed class EditorSceneTests : IDisposable
     [InlineData("Waypoints", "Target", "Empty")]
     [InlineData("Waypoints", "Obstacle", "Obstacle")]
     [InlineData("Waypoints", "Spawn", "Spawn")]
+    [InlineData("Traps", "Empty", "Thorns")]
+    [InlineData("Traps", "Obstacle", "Obstacle")]
     public void A_click_under_the_chosen_tab_changes_a_tile_as_its_edit_mode_allows(string tab, string before, string after)
     {
         CreateMap("77", waypoints: "2");

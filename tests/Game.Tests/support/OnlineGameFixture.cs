@@ -65,6 +65,9 @@ sealed class OnlineGameFixture : IDisposable
 
     public void Dispose()
     {
+        // Saves handed to the save worker (a pause or the level's own) land in the test's data folder
+        // before the test deletes it; a write still queued would put the folder back, or fail its deletion.
+        User.Data.SaveWriter.WaitForWrites();
         _log?.Dispose();
         Application.Reset();
         AppFiles.DataDirectory = _previousDataDirectory;

@@ -17,6 +17,10 @@ public static class SpeedUpSelectionPanelView
     public const float ChoiceSize = 60;
     const float Spacing = 8;
     const float HandleWidth = 28;
+    const float ChoiceBottom = 6;
+    // The boost's timer has its own row over the choices, so it never lies across one.
+    const float TimerRow = 18;
+    const float TimerGap = 4;
 
     /// <summary>Builds it with its right edge at <paramref name="right_edge"/> from the screen's bottom-right corner.</summary>
     public static SpeedUpSelectionPanel Build(Transform canvas, Vector2 right_edge)
@@ -33,10 +37,12 @@ public static class SpeedUpSelectionPanelView
         arrow.Transform.LocalRotation = MathX.Euler(0, 0, 90);
         arrow.RaycastTarget = false;
 
-        // The choices slide left out of this clip.
+        // The choices slide left out of this clip; everything the strip shows lies within the strip's
+        // own rect, so sliding it by its width takes all of it out of sight.
         float width = ChoiceSize * 2 + Spacing * 3;
+        float height = ChoiceBottom + ChoiceSize + TimerGap + TimerRow + TimerGap;
         var clip = UIFactory.Create("Speed Choice Clip", canvas);
-        clip.Set(new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), right_edge + new Vector2(-HandleWidth - 4, 0), new Vector2(width, size + 26));
+        clip.Set(new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), right_edge + new Vector2(-HandleWidth - 4, 0), new Vector2(width, height));
         clip.SceneObject.AddComponent<Mask>().ShowMaskGraphic = false;
         clip.SceneObject.AddComponent<Image>().Color = new Color(0, 0, 0, 0);
 
@@ -66,7 +72,9 @@ public static class SpeedUpSelectionPanelView
             var unlock = PlacedLabel(lockCover.Transform, "Boost", 14, new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(ChoiceSize - 4, 18), TextAnchor.MiddleCenter, Theme.MutedTextColor, "Boost Hint");
             unlock.RaycastTarget = false;
 
-            panel._timer_text = PlacedLabel(strip.Transform, "", 14, new Vector2(0, 1), new Vector2(Spacing * 2 + ChoiceSize * 1.5f, -12), new Vector2(ChoiceSize + 16, 18), TextAnchor.MiddleCenter, GoldColor, "Boost Timer");
+            // Across the strip and flush with the boosted choice's right edge: it belongs to that choice,
+            // and "01h:05m:09s" is wider than one choice.
+            panel._timer_text = PlacedLabel(strip.Transform, "", 14, new Vector2(0.5f, 1), new Vector2(0, -TimerGap), new Vector2(width - Spacing * 2, TimerRow), TextAnchor.MiddleRight, GoldColor, "Boost Timer");
             panel._timer_text.SceneObject.SetActive(false);
 
             var slide = strip.SceneObject.AddComponent<SlideOutPanel>();
@@ -105,7 +113,7 @@ public static class SpeedUpSelectionPanelView
     static Button Choice(RectTransform strip, string name, string icon, float left, out Image? face, out Image? icon_image)
     {
         var button = UIFactory.Button(strip, "", null, name);
-        button.RectTransform.Set(new Vector2(0, 0), new Vector2(0, 0), new Vector2(0, 0), new Vector2(left, 6), new Vector2(ChoiceSize, ChoiceSize));
+        button.RectTransform.Set(new Vector2(0, 0), new Vector2(0, 0), new Vector2(0, 0), new Vector2(left, ChoiceBottom), new Vector2(ChoiceSize, ChoiceSize));
         face = ToggleFaces.Apply(button);
         icon_image = UIFactory.Image(button.Transform, "Icon", UITheme.Sprite(icon));
         icon_image.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(32, 32));

@@ -49,6 +49,7 @@ public class LevelTutorialTests
             AssetDatabase.Get<GameEvent>("_tutorial_tower_upgraded").Raise("test", true);
             level.StepSeconds(1);
             Assert.StartsWith("That is the whole loop", Text());
+            Assert.Equal(MessageSortOrder, TutorialCanvas().SortOrder);
             manager._close_button!.Press();
             level.StepSeconds(1);
             Assert.False(manager.is_active);
@@ -63,6 +64,52 @@ public class LevelTutorialTests
     }
 
     static TutorialManager Manager() => SceneObject.FindObjectOfType<TutorialManager>()!;
+
+    static Canvas TutorialCanvas() => Manager().SceneObject.GetComponentInParent<Canvas>()!;
+
+    static Canvas RootCanvasOf(Component part)
+    {
+        var canvas = part.SceneObject.GetComponentInParent<Canvas>()!;
+        while (!canvas.IsRootCanvas) canvas = canvas.Transform.Parent!.SceneObject.GetComponentInParent<Canvas>()!;
+        return canvas;
+    }
+
+    static Canvas RootCanvas(string name) => SceneObject.FindObjectsOfType<Canvas>().Single(c => c.IsRootCanvas && c.SceneObject.Name == name);
+
+    [Fact]
+    public void The_welcome_message_with_its_dimmed_background_stands_above_the_battle_screen_and_its_panels()
+    {
+        using var level = new LevelFixture(tutorial: true);
+        level.StepSeconds(1);
+        Assert.StartsWith("Welcome to Mazeguard!", Manager().tutorialWindow!._text!.Value);
+        Assert.True(Manager()._background_panel!.ActiveInHierarchy);
+
+        var drawn = UISystem.SortedCanvases();
+        foreach (var under in new[] { "Battle Canvas", LevelPrestige.CanvasName, LevelAchievements.CanvasName, LevelEvolution.CanvasName })
+            Assert.True(drawn.IndexOf(TutorialCanvas()) > drawn.IndexOf(RootCanvas(under)), $"the welcome message sorts under {under}");
+    }
+
+    [Fact]
+    public void A_hint_stands_above_the_battle_screen_and_under_every_panel_canvas_so_the_open_prestige_shop_covers_it()
+    {
+        using var level = new LevelFixture(tutorial: true);
+        PastTheWelcome(level);
+        Assert.StartsWith("Tap the glowing tile", Manager().tutorialWindow!._text!.Value);
+        var tutorial = TutorialCanvas();
+        Assert.True(tutorial.SortOrder > RootCanvas("Battle Canvas").SortOrder);
+        // The board overlay, the console and the battle screen stand under it; every other canvas holds panels or dialogs.
+        var under = new[] { LevelBoardOverlay.CanvasName, LevelDevConsole.CanvasName, "Battle Canvas" };
+        var panels = SceneObject.FindObjectsOfType<Canvas>().Where(c => c.IsRootCanvas && c != tutorial && !under.Contains(c.SceneObject.Name)).ToList();
+        Assert.NotEmpty(panels);
+        Assert.All(panels, c => Assert.True(c.SortOrder > tutorial.SortOrder, $"{c.SceneObject.Name} ({c.SortOrder}) sorts under the hint"));
+
+        AssetDatabase.Get<GameEvent>("_show_prestige_panel").Raise("test", true);
+        level.Step(2);
+        var shop = SceneObject.FindObjectOfType<World.PrestigeDetailsPanel>()!;
+        Assert.True(shop._canvas_group_controller!.is_active);
+        var drawn = UISystem.SortedCanvases();
+        Assert.True(drawn.IndexOf(RootCanvasOf(shop)) > drawn.IndexOf(tutorial));
+    }
 
     /// <summary>A first start past the welcome: the glowing-tile step is shown.</summary>
     static void PastTheWelcome(LevelFixture level)

@@ -9,7 +9,7 @@ namespace Mazeguard.Scenes;
 
 /// <summary>
 /// The tutorial in the level: the manager with its window, button and dimmed background on a canvas
-/// of its own above the battle screen, the tile-selection restriction while a step highlights a
+/// of its own above the battle screen (a message above every panel, a hint under them), the tile-selection restriction while a step highlights a
 /// tile, the map in play for steps tied to a map, the arrow pointing at the next-wave button, the
 /// route tile marked for the first tap, the window's bounce on its channel, and one channel for a
 /// tower upgrade by either upgrade button.
@@ -21,8 +21,11 @@ public static class LevelTutorial
     public const string SetsAsset = "world_1_tutorial";
     public const string CallWaveStep = "tutorial_call_wave";
     public const string TileStep = "tutorial_select_tile";
-    // Above the achievements, below the shell's alerts.
-    const int SortOrder = 24;
+    // A message dims the battle screen and waits for its button, so it stands above every panel,
+    // under the shell's alerts. A hint waits while the player acts, so it stands just above the
+    // battle screen and under every panel or dialog opened over it, which covers it as it covers
+    // the board.
+    public const int MessageSortOrder = 24, HintSortOrder = 11;
     const float WindowAlpha = 0.96f;
 
     // The steps ask for a place at the top, middle or bottom of a tall screen and a small or large
@@ -56,7 +59,7 @@ public static class LevelTutorial
 
     public static Parts Build(SceneObject level, LevelHudViews hud, Player.Input.TileManager tiles, LevelWorlds.Parts worlds)
     {
-        var canvas = UIFactory.Canvas(CanvasName, sortOrder: SortOrder);
+        var canvas = UIFactory.Canvas(CanvasName, sortOrder: MessageSortOrder);
         var theme = UITheme.Current;
         TutorialManager manager;
         TutorialWindow window;
@@ -70,7 +73,7 @@ public static class LevelTutorial
             background = UIFactory.Panel(panel, "Dimmed Background", new Color(0, 0, 0, 0.55f));
             background.RectTransform.Stretch();
             manager = panel.SceneObject.AddComponent<TutorialManager>();
-            window = BuildWindow(panel, theme, out button);
+            window = BuildWindow(canvas, panel, theme, out button);
             manager.tutorialWindow = window;
             manager._close_button = button;
             manager._background_panel = background.SceneObject;
@@ -153,7 +156,7 @@ public static class LevelTutorial
         });
     }
 
-    static TutorialWindow BuildWindow(RectTransform panel, UITheme theme, out Button button)
+    static TutorialWindow BuildWindow(Canvas canvas, RectTransform panel, UITheme theme, out Button button)
     {
         var frame = UIFactory.Panel(panel, "Tutorial Window", theme.PanelColor.WithAlpha(WindowAlpha));
         frame.RectTransform.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(500, 300));
@@ -166,6 +169,7 @@ public static class LevelTutorial
         {
             // A large window is a message with its button under the text; a small one a hint.
             bool message = asked.X >= LargeAsked;
+            canvas.SortOrder = message ? MessageSortOrder : HintSortOrder;
             text.FontSize = message ? theme.FontSize : theme.FontSize * HintFontScale;
             text.RectTransform.Stretch(14, message ? 64 : 8, 14, message ? 20 : 8);
             return message ? MessageSize : HintSize;

@@ -85,7 +85,7 @@ public class LevelTutorialTests
         Assert.True(Manager()._background_panel!.ActiveInHierarchy);
 
         var drawn = UISystem.SortedCanvases();
-        foreach (var under in new[] { "Battle Canvas", LevelPrestige.CanvasName, LevelAchievements.CanvasName, LevelEvolution.CanvasName })
+        foreach (var under in new[] { "Battle Canvas", LevelPrestige.CanvasName, LevelAchievements.CanvasName, LevelEvolution.CanvasName, LevelWorlds.CanvasName, LevelBestiary.CanvasName, LevelBoosts.CanvasName })
             Assert.True(drawn.IndexOf(TutorialCanvas()) > drawn.IndexOf(RootCanvas(under)), $"the welcome message sorts under {under}");
     }
 

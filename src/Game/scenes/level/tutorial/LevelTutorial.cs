@@ -25,7 +25,7 @@ public static class LevelTutorial
     // under the shell's alerts. A hint waits while the player acts, so it stands just above the
     // battle screen and under every panel or dialog opened over it, which covers it as it covers
     // the board.
-    public const int MessageSortOrder = 24, HintSortOrder = 11;
+    public const int MessageSortOrder = 28, HintSortOrder = 11;
     const float WindowAlpha = 0.96f;
 
     // The steps ask for a place at the top, middle or bottom of a tall screen and a small or large

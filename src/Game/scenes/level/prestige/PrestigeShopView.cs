@@ -75,7 +75,8 @@ public static class PrestigeShopView
         idle._currency_image.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(28, 28));
         idle._currency_image.RaycastTarget = false;
 
-        var warning = UIFactory.Panel(rt, "Unlock Warning", new Color(0, 0, 0, 0.7f));
+        // Dark enough that the locked row's own texts stay a hint behind the warning, not a second line under it.
+        var warning = UIFactory.Panel(rt, "Unlock Warning", new Color(0, 0, 0, 0.9f));
         warning.RectTransform.Stretch();
         idle._unlock_warning = warning.SceneObject;
         idle._unlock_warning_text = UIFactory.Label(warning.RectTransform, "", 20, alignment: TextAnchor.MiddleCenter, name: "Unlock Warning Text");

@@ -84,21 +84,51 @@ public static class Application
         Guard("off-screen textures", Offscreen.DrawDueTextures);
     }
 
-    /// <summary>One fixed step: FixedUpdate, physics triggers, post-physics callbacks, then the routines waiting on it.</summary>
-    static void RunFixedStep(float step)
+    /// <summary>
+    /// One fixed step: FixedUpdate, physics triggers, post-physics callbacks, then the routines
+    /// waiting on it. True when none of those ran any code: the world the next step meets is the
+    /// one this step's trigger search saw.
+    /// </summary>
+    static bool RunFixedStep(float step, bool worldAsLastSearched)
     {
         Time.AdvanceFixedStep(step);
-        RunPhase<FixedUpdateCall>(Runtime.FixedUpdaters.Slots);
-        Guard("physics", Physics.UpdateTriggers);
+        bool called = RunPhase<FixedUpdateCall>(Runtime.FixedUpdaters.Slots) > 0;
+        // A search of the world the last one saw finds the same pairs: nothing would enter or exit.
+        // Enemies and towers move in Update, so the several fixed steps of one frame at a high game
+        // speed mostly meet an unchanged world.
+        _triggersFired = false;
+        if (called || !worldAsLastSearched) Guard("physics", StepTriggers);
         Runtime.FixedStepCount++;
-        Guard("post-physics", Physics.RunAfterStep);
+        _afterStepRan = false;
+        Guard("post-physics", RunAfterStep);
         // Routines started during the pass land past its count and wait for the next fixed step.
+        bool resumed = false;
         var routines = Runtime.Routines;
         for (int i = 0, n = routines.Count; i < n && i < routines.Count; i++)
         {
             var r = routines[i];
-            if (!r.IsDone && r.Current is WaitFixedStep w && Runtime.FixedStepCount > w.AfterStep) r.Advance();
+            if (!r.IsDone && r.Current is WaitFixedStep w && Runtime.FixedStepCount > w.AfterStep)
+            {
+                resumed = true;
+                r.Advance();
+            }
         }
+        return !called && !_triggersFired && !_afterStepRan && !resumed;
+    }
+
+    // What the guarded stages of the fixed step did; a stage that threw counts as having run.
+    static bool _triggersFired, _afterStepRan;
+
+    static void StepTriggers()
+    {
+        _triggersFired = true;
+        _triggersFired = Physics.UpdateTriggers();
+    }
+
+    static void RunAfterStep()
+    {
+        _afterStepRan = true;
+        _afterStepRan = Physics.RunAfterStep();
     }
 
     /// <summary>Moves the clocks on by one frame; returns the frame's engine-clock seconds.</summary>
@@ -199,14 +229,14 @@ public static class Application
 
     /// <summary>
     /// Calls one per-frame method on every started, live component of <paramref name="slots"/> (the
-    /// components whose type overrides it), in the order they were added.
+    /// components whose type overrides it), in the order they were added; how many were called.
     /// </summary>
-    static void RunPhase<TCall>(List<Component> slots) where TCall : struct, IFrameCall
+    static int RunPhase<TCall>(List<Component> slots) where TCall : struct, IFrameCall
     {
         // Those added during the phase land past its count and wait for the next frame. The guard
         // sits outside the walk, so the walk itself stays a tight loop; after a throw the walk
         // resumes with the next component.
-        int n = slots.Count, i = 0;
+        int n = slots.Count, i = 0, called = 0;
         while (i < n && i < slots.Count)
         {
             try
@@ -215,6 +245,7 @@ public static class Application
                 {
                     var c = slots[i];
                     if (c is null || !c.Started || c.IsDestroyed || !c.IsLive) continue;
+                    called++;
                     TCall.Call(c);
                 }
             }
@@ -225,6 +256,7 @@ public static class Application
                 i++;
             }
         }
+        return called;
     }
 
     static void RunRoutinePass()
@@ -245,13 +277,15 @@ public static class Application
         Time.FixedAccumulator += scaledDelta;
         int count = 0;
         float frameDelta = Time.DeltaTime;
+        // The frame's first step always searches: Update and the routines have run since the last.
+        bool worldAsLastSearched = false;
         while (Time.FixedAccumulator >= step - 1e-6f && count < Time.MaxFixedStepsPerFrame)
         {
             Time.FixedAccumulator -= step;
             count++;
             Time.InFixedStep = true;
             Time.DeltaTime = step;
-            RunFixedStep(step);
+            worldAsLastSearched = RunFixedStep(step, worldAsLastSearched);
             Time.InFixedStep = false;
             Time.DeltaTime = frameDelta;
         }

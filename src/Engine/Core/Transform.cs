@@ -19,6 +19,9 @@ public class Transform
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>On a tree's root: the layout inputs' count at the last change of a rect's own values in the tree (see UISystem).</summary>
+    internal long LayoutChangedAt;
+
     public Transform Root
     {
         get

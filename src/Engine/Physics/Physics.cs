@@ -349,11 +349,13 @@ public static class Physics
 
     // ---- triggers ----
 
-    internal static void UpdateTriggers() => TriggerPairs.Step(Colliders);
+    /// <summary>One step of trigger entries and exits; true when a pair entered or exited (handlers may have run).</summary>
+    internal static bool UpdateTriggers() => TriggerPairs.Step(Colliders);
 
-    internal static void RunAfterStep()
+    /// <summary>Runs the actions queued for after the step; true when there were any.</summary>
+    internal static bool RunAfterStep()
     {
-        if (_afterStep.Count == 0) return;
+        if (_afterStep.Count == 0) return false;
         // Actions added while these run wait for the next step.
         var due = _afterStep;
         _afterStep = _afterStepDue;
@@ -376,5 +378,6 @@ public static class Physics
         {
             due.Clear();
         }
+        return true;
     }
 }

@@ -76,7 +76,8 @@ internal static class TriggerPairs
         p.Dropped = true;
     }
 
-    internal static void Step(List<Collider> colliders)
+    /// <summary>One step; true when a pair entered or exited.</summary>
+    internal static bool Step(List<Collider> colliders)
     {
         _step++;
         int n = 0, triggers = 0;
@@ -94,7 +95,7 @@ internal static class TriggerPairs
             MakeFreshPairs();
         }
         Array.Clear(_live, 0, n);
-        Finish();
+        return Finish();
     }
 
     /// <summary>
@@ -313,7 +314,7 @@ internal static class TriggerPairs
         }
     }
 
-    static void Finish()
+    static bool Finish()
     {
         // Sweep: pairs not found this step exit, dropped ones go quietly; both leave the lists. In a
         // large scene the pairs are first told apart in slices (a read of each); then only the few
@@ -339,7 +340,7 @@ internal static class TriggerPairs
             All[i] = All[last];
             All.RemoveAt(last);
         }
-        if (Exits.Count == 0 && Entered.Count == 0) return;
+        if (Exits.Count == 0 && Entered.Count == 0) return false;
         Exits.Sort();
 
         try
@@ -362,6 +363,7 @@ internal static class TriggerPairs
             Exits.Clear();
             Entered.Clear();
         }
+        return true;
     }
 
     static void Link(TriggerPair p, Collider finder)

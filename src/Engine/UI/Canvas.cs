@@ -33,6 +33,9 @@ public sealed class Canvas : Component
     public RectTransform RectTransform =>
         Transform as RectTransform ?? throw new InvalidOperationException($"Canvas on {Name} needs a RectTransform");
 
+    /// <summary>The layout inputs' count when this canvas's last pass moved nothing, or -1 (see <see cref="UISystem.UpdateLayout"/>).</summary>
+    internal long LayoutSettledAt = -1;
+
     /// <summary>True for a canvas that is not inside another canvas.</summary>
     public bool IsRootCanvas => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() == null;
 

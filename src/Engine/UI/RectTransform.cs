@@ -32,11 +32,11 @@ public sealed class RectTransform : Transform
     /// <summary>Raised after the rect's size or pivot offset changed (also when the parent's did).</summary>
     public event Action? RectChanged;
 
-    public Vector2 AnchorMin { get => _anchorMin; set { LayoutValue.Set(ref _anchorMin, value); Apply(); } }
-    public Vector2 AnchorMax { get => _anchorMax; set { LayoutValue.Set(ref _anchorMax, value); Apply(); } }
-    public Vector2 Pivot { get => _pivot; set { LayoutValue.Set(ref _pivot, value); Apply(); } }
-    public Vector2 AnchoredPosition { get => _anchoredPosition; set { LayoutValue.Set(ref _anchoredPosition, value); Apply(); } }
-    public Vector2 SizeDelta { get => _sizeDelta; set { LayoutValue.Set(ref _sizeDelta, value); Apply(); } }
+    public Vector2 AnchorMin { get => _anchorMin; set { LayoutValue.Set(ref _anchorMin, value, this); Apply(); } }
+    public Vector2 AnchorMax { get => _anchorMax; set { LayoutValue.Set(ref _anchorMax, value, this); Apply(); } }
+    public Vector2 Pivot { get => _pivot; set { LayoutValue.Set(ref _pivot, value, this); Apply(); } }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set { LayoutValue.Set(ref _anchoredPosition, value, this); Apply(); } }
+    public Vector2 SizeDelta { get => _sizeDelta; set { LayoutValue.Set(ref _sizeDelta, value, this); Apply(); } }
 
     /// <summary>Lower-left corner's offset from the lower-left anchor.</summary>
     public Vector2 OffsetMin
@@ -45,8 +45,8 @@ public sealed class RectTransform : Transform
         set
         {
             var shift = value - OffsetMin;
-            LayoutValue.Set(ref _sizeDelta, _sizeDelta - shift);
-            LayoutValue.Set(ref _anchoredPosition, _anchoredPosition + shift * (Vector2.One - _pivot));
+            LayoutValue.Set(ref _sizeDelta, _sizeDelta - shift, this);
+            LayoutValue.Set(ref _anchoredPosition, _anchoredPosition + shift * (Vector2.One - _pivot), this);
             Apply();
         }
     }
@@ -58,8 +58,8 @@ public sealed class RectTransform : Transform
         set
         {
             var shift = value - OffsetMax;
-            LayoutValue.Set(ref _sizeDelta, _sizeDelta + shift);
-            LayoutValue.Set(ref _anchoredPosition, _anchoredPosition + shift * _pivot);
+            LayoutValue.Set(ref _sizeDelta, _sizeDelta + shift, this);
+            LayoutValue.Set(ref _anchoredPosition, _anchoredPosition + shift * _pivot, this);
             Apply();
         }
     }
@@ -70,22 +70,22 @@ public sealed class RectTransform : Transform
     /// <summary>Sets anchors, pivot, position and size at once (one layout pass instead of five).</summary>
     public void Set(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
     {
-        LayoutValue.Set(ref _anchorMin, anchorMin);
-        LayoutValue.Set(ref _anchorMax, anchorMax);
-        LayoutValue.Set(ref _pivot, pivot);
-        LayoutValue.Set(ref _anchoredPosition, anchoredPosition);
-        LayoutValue.Set(ref _sizeDelta, sizeDelta);
+        LayoutValue.Set(ref _anchorMin, anchorMin, this);
+        LayoutValue.Set(ref _anchorMax, anchorMax, this);
+        LayoutValue.Set(ref _pivot, pivot, this);
+        LayoutValue.Set(ref _anchoredPosition, anchoredPosition, this);
+        LayoutValue.Set(ref _sizeDelta, sizeDelta, this);
         Apply();
     }
 
     /// <summary>Stretches over the whole parent, inset by the given margins.</summary>
     public void Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
     {
-        LayoutValue.Set(ref _anchorMin, Vector2.Zero);
-        LayoutValue.Set(ref _anchorMax, Vector2.One);
-        LayoutValue.Set(ref _pivot, new Vector2(0.5f));
-        LayoutValue.Set(ref _sizeDelta, new Vector2(-(left + right), -(bottom + top)));
-        LayoutValue.Set(ref _anchoredPosition, new Vector2((left - right) / 2f, (bottom - top) / 2f));
+        LayoutValue.Set(ref _anchorMin, Vector2.Zero, this);
+        LayoutValue.Set(ref _anchorMax, Vector2.One, this);
+        LayoutValue.Set(ref _pivot, new Vector2(0.5f), this);
+        LayoutValue.Set(ref _sizeDelta, new Vector2(-(left + right), -(bottom + top)), this);
+        LayoutValue.Set(ref _anchoredPosition, new Vector2((left - right) / 2f, (bottom - top) / 2f), this);
         Apply();
     }
 
@@ -98,7 +98,7 @@ public sealed class RectTransform : Transform
         var sizeDelta = _sizeDelta;
         if (i == 0) sizeDelta.X = size - span.X;
         else sizeDelta.Y = size - span.Y;
-        LayoutValue.Set(ref _sizeDelta, sizeDelta);
+        LayoutValue.Set(ref _sizeDelta, sizeDelta, this);
         Apply();
     }
 
@@ -171,7 +171,7 @@ public sealed class RectTransform : Transform
         bool rectChanged = rect != _rect;
         _rect = rect;
         _written = position;
-        if (rectChanged || position != current) UISystem.SetLayoutDirty();
+        if (rectChanged || position != current) UISystem.SetLayoutDirty(this);
         if (position != current)
         {
             _writing = true;
@@ -199,7 +199,7 @@ public sealed class RectTransform : Transform
         var reference = AnchorReference(out _);
         _anchoredPosition = new Vector2(local.X, local.Y) - reference;
         _written = local;
-        UISystem.SetLayoutDirty();
+        UISystem.SetLayoutDirty(this);
     }
 
     protected override void OnParentSet()

@@ -15,8 +15,8 @@ public static class UISystem
     {
         Canvases.Clear();
         _nextOrder = 0;
-        _layoutInputs = 0;
-        _settledAt = -1;
+        // Canvases kept through a reset see a change.
+        _anyTreeChangedAt = ++_layoutInputs;
         EventSystem.Reset();
     }
 
@@ -52,16 +52,20 @@ public static class UISystem
     // Moves on with every change a layout pass reads: a rect's values, activity, sibling order,
     // a layout component added, enabled or destroyed, its sizes or settings, a label's text.
     static long _layoutInputs;
-    // The inputs' count when the last pass moved nothing, or -1: the layout is then where another
-    // pass would leave it, and passes are skipped until an input changes.
-    static long _settledAt = -1;
+    // The count at the last change that may reach any canvas; a rect's own values are counted on
+    // its tree's root instead (Transform.LayoutChangedAt), so a slider moving on one canvas does
+    // not lay out the others.
+    static long _anyTreeChangedAt;
 
     /// <summary>
     /// Something a layout pass reads has changed, so the next pass runs. The engine's rects, layout
     /// components and labels report their own changes; a custom <see cref="ILayoutElement"/> or
     /// <see cref="LayoutGroup"/> whose sizes follow other state calls this when that state changes.
     /// </summary>
-    public static void SetLayoutDirty() => _layoutInputs++;
+    public static void SetLayoutDirty() => _anyTreeChangedAt = ++_layoutInputs;
+
+    /// <summary>A rect's own layout values changed: only the canvas over its tree needs a pass.</summary>
+    internal static void SetLayoutDirty(Transform rect) => rect.Root.LayoutChangedAt = ++_layoutInputs;
 
     /// <summary>Fits every canvas to the screen and runs the layout pass (skipped while nothing it reads has changed).</summary>
     public static void UpdateLayout()
@@ -71,20 +75,18 @@ public static class UISystem
         try
         {
             SortCanvasesInto(canvases);
-            // Most frames change nothing under the canvases; re-running a pass that moved nothing
-            // would move nothing again. A canvas before the first change is where its pass would
-            // leave it; every canvas from there on is laid out.
-            bool moved = false, rebuilt = false;
+            // Most frames change nothing under most canvases; re-running a pass that moved nothing
+            // would move nothing again. A canvas is laid out when a change since its last pass may
+            // reach it; a pass that changed something is run again the next frame.
             foreach (var canvas in canvases)
             {
                 canvas.Refresh();
-                if (!rebuilt && _layoutInputs == _settledAt) continue;
-                rebuilt = true;
+                long changedAt = Math.Max(_anyTreeChangedAt, canvas.Transform.Root.LayoutChangedAt);
+                if (canvas.LayoutSettledAt >= 0 && canvas.LayoutSettledAt >= changedAt) continue;
                 long before = _layoutInputs;
                 LayoutRebuilder.ForceRebuildLayoutImmediate(canvas.RectTransform);
-                moved |= _layoutInputs != before;
+                canvas.LayoutSettledAt = _layoutInputs != before ? -1 : _layoutInputs;
             }
-            if (rebuilt) _settledAt = moved ? -1 : _layoutInputs;
         }
         finally
         {

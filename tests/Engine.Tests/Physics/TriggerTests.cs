@@ -169,4 +169,56 @@ public class TriggerTests
         FixedStep();
         Assert.Single(_log, "after step");
     }
+
+    /// <summary>Steps its object one unit towards the origin each fixed step, from FixedUpdate or from a routine waiting on the step.</summary>
+    sealed class FixedStepMover : Component
+    {
+        public bool FromRoutine;
+        public List<string> Journal = new();
+
+        protected internal override void Start()
+        {
+            if (FromRoutine) StartRoutine(Walk());
+        }
+
+        protected internal override void FixedUpdate()
+        {
+            if (!FromRoutine) StepIn();
+        }
+
+        System.Collections.IEnumerator Walk()
+        {
+            while (true)
+            {
+                yield return Wait.FixedStep;
+                StepIn();
+            }
+        }
+
+        void StepIn()
+        {
+            Transform.Position -= Vector3.UnitX;
+            Journal.Add($"at {Transform.Position.X}");
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Within_one_frame_of_many_fixed_steps_a_collider_moved_between_steps_enters_at_the_step_it_arrives(bool fromRoutine)
+    {
+        var enemy = Walker("enemy", new Vector3(7.5f, 0, 0));
+        FixedStep(); // the mover starts with the next frame
+        var mover = enemy.AddComponent<FixedStepMover>();
+        mover.FromRoutine = fromRoutine;
+        mover.Journal = _log;
+        FixedStep();
+        _log.Clear();
+        // One frame of ten fixed steps: the enemy comes into the range (radius 2) at x = 1.5 or so.
+        Application.Step(10 * Time.FixedDeltaTime);
+        int entered = _log.IndexOf("tower enter enemy");
+        Assert.True(entered > 0, string.Join(", ", _log));
+        float arrivedAt = float.Parse(_log[entered - 1][3..], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(arrivedAt, 1f, 2.25f);
+    }
 }

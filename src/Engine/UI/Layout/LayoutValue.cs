@@ -9,4 +9,12 @@ internal static class LayoutValue
         field = value;
         UISystem.SetLayoutDirty();
     }
+
+    /// <summary>A value of <paramref name="rect"/> itself, which only its own tree's layout reads.</summary>
+    internal static void Set<T>(ref T field, T value, Transform rect)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        UISystem.SetLayoutDirty(rect);
+    }
 }

@@ -56,7 +56,15 @@ public class TutorialHintPlacer : Component
         if (CoveredArea(ScreenRectOf(_spots[spot]), Covered()) > 0) _window.Refit();
     }
 
-    List<Rect> Covered() => _keep_clear.SelectMany(source => source()).ToList();
+    // Asked every frame a hint shows, so the list is kept rather than made anew.
+    readonly List<Rect> _covered = new();
+
+    List<Rect> Covered()
+    {
+        _covered.Clear();
+        foreach (var source in _keep_clear) _covered.AddRange(source());
+        return _covered;
+    }
 
     static float CoveredArea(Rect hint, List<Rect> covered)
     {

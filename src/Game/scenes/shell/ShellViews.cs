@@ -58,6 +58,19 @@ static class ShellViews
         return rt.SceneObject;
     }
 
+    /// <summary>The root of a list-card template: a sliced list-coloured panel of a fixed preferred height.</summary>
+    public static RectTransform Card(string name, float preferredHeight)
+    {
+        var theme = UITheme.Current;
+        var rt = UIFactory.Create(name);
+        var card = rt.SceneObject.AddComponent<Image>();
+        card.Color = theme.ListColor;
+        card.Sprite = UITheme.Sprite(theme.PanelSprite);
+        card.Type = ImageType.Sliced;
+        Sized(rt, preferredHeight: preferredHeight);
+        return rt;
+    }
+
     /// <summary>Preferred sizes for a bare rectangle inside a layout group (-1 keeps what it had).</summary>
     public static LayoutElement Sized(RectTransform rt, float preferredWidth = -1, float preferredHeight = -1, float flexibleWidth = -1)
     {

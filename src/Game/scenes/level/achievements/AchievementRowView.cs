@@ -24,12 +24,7 @@ public static class AchievementRowView
     static SceneObject Build()
     {
         var theme = UITheme.Current;
-        var rt = UIFactory.Create(TemplateName);
-        var card = rt.SceneObject.AddComponent<Image>();
-        card.Color = theme.ListColor;
-        card.Sprite = UITheme.Sprite(theme.PanelSprite);
-        card.Type = ImageType.Sliced;
-        ShellViews.Sized(rt, preferredHeight: Height);
+        var rt = ShellViews.Card(TemplateName, Height);
         var row = rt.SceneObject.AddComponent<AchievementGroupPanelUI>();
 
         row._super_title = Anchored(rt, "Group", 18, new Vector2(0, 1), new Vector2(12, -16), 320, TextAnchor.MiddleLeft);

@@ -34,12 +34,7 @@ public static class PrestigeShopView
     static SceneObject BuildButton()
     {
         var theme = UITheme.Current;
-        var rt = UIFactory.Create(ButtonTemplate);
-        var card = rt.SceneObject.AddComponent<Image>();
-        card.Color = theme.ListColor;
-        card.Sprite = UITheme.Sprite(theme.PanelSprite);
-        card.Type = ImageType.Sliced;
-        ShellViews.Sized(rt, preferredHeight: ButtonHeight);
+        var rt = ShellViews.Card(ButtonTemplate, ButtonHeight);
         var idle = rt.SceneObject.AddComponent<IdleButton>();
 
         var fill = UIFactory.Image(rt, "Fill", null, new Color(theme.AccentColor.r, theme.AccentColor.g, theme.AccentColor.b, 0.25f));

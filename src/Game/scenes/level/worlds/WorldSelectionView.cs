@@ -45,12 +45,7 @@ public static class WorldSelectionView
     static SceneObject BuildButton()
     {
         var theme = UITheme.Current;
-        var rt = UIFactory.Create(ButtonTemplate);
-        var card = rt.SceneObject.AddComponent<Image>();
-        card.Color = theme.ListColor;
-        card.Sprite = UITheme.Sprite(theme.PanelSprite);
-        card.Type = ImageType.Sliced;
-        ShellViews.Sized(rt, preferredHeight: CardHeight);
+        var rt = ShellViews.Card(ButtonTemplate, CardHeight);
         var button = rt.SceneObject.AddComponent<WorldSelectionButton>();
         // The cards go through the world switch's channels.
         button._data_persistent_container = LevelAssets.Get<User.Data.UserDataPersistentContainer>("persistent_data");

@@ -48,11 +48,7 @@ public static class WorldEndView
         menu._canvas_group_controller = menuFading;
 
         // Left: the end panel.
-        var left = UIFactory.Create("World End Panel", frame.RectTransform);
-        left.Set(new Vector2(0, 0), new Vector2(0.5f, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
-        PrestigeViews.AddColumn(left);
-        var endFading = ShellViews.AddFading(left.SceneObject);
-        endFading._fade_duration = 0;
+        var left = Half(frame.RectTransform, "World End Panel", 0, out var endFading);
         var end = left.SceneObject.AddComponent<WorldEndPanel>();
         end._canvas_group_controller = endFading;
         PrestigeViews.Title(left, "World Over");
@@ -82,11 +78,7 @@ public static class WorldEndView
         menu._close_button = close;
 
         // Right: the results.
-        var right = UIFactory.Create("World Results", frame.RectTransform);
-        right.Set(new Vector2(0.5f, 0), new Vector2(1, 1), new Vector2(1, 0.5f), Vector2.Zero, Vector2.Zero);
-        PrestigeViews.AddColumn(right);
-        var resultsFading = ShellViews.AddFading(right.SceneObject);
-        resultsFading._fade_duration = 0;
+        var right = Half(frame.RectTransform, "World Results", 1, out var resultsFading);
         var results = right.SceneObject.AddComponent<WorldConditionsPanel>();
         results._canvas_group_controller = resultsFading;
         PrestigeViews.Title(right, "Results");
@@ -113,6 +105,17 @@ public static class WorldEndView
         end._copy_score_section = copyRow.SceneObject;
 
         return new Parts { Backdrop = backdrop, Over = over, Menu = menu, End = end, Results = results, Prestige = prestige, Restart = restart, Worlds = worlds, Close = close };
+    }
+
+    /// <summary>One half of the end menu (side 0 left, 1 right): a column that shows and hides at once.</summary>
+    static RectTransform Half(RectTransform frame, string name, float side, out CanvasGroupController fading)
+    {
+        var half = UIFactory.Create(name, frame);
+        half.Set(new Vector2(side * 0.5f, 0), new Vector2(0.5f + side * 0.5f, 1), new Vector2(side, 0.5f), Vector2.Zero, Vector2.Zero);
+        PrestigeViews.AddColumn(half);
+        fading = ShellViews.AddFading(half.SceneObject);
+        fading._fade_duration = 0;
+        return half;
     }
 
     static ProgressBar BuildProgressBar(RectTransform parent)

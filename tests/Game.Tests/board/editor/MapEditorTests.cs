@@ -109,6 +109,19 @@ public class MapEditorTests : IDisposable
         throw new InvalidOperationException("no tile with key " + key);
     }
 
+    /// <summary>A sequence editor on the map folder and the given sequence; <paramref name="wire"/> adds more while the scene is still being built.</summary>
+    MapSequenceEditor SequenceEditor(MapSequenceData sequence, Action<MapSequenceEditor>? wire = null)
+    {
+        using (SceneObject.BuildScope())
+        {
+            var editor = new SceneObject("Sequence Editor").AddComponent<MapSequenceEditor>();
+            editor._map_file_path = _path;
+            editor._map_sequence_data = sequence;
+            wire?.Invoke(editor);
+            return editor;
+        }
+    }
+
     static Coord FirstOf(MapSequenceData sequence, int stage, string type) => MapFixtures.CellsOf(sequence.GetTileGridForStage(stage)!, type)[0];
 
     [Fact]
@@ -118,16 +131,12 @@ public class MapEditorTests : IDisposable
         _creator.CreateMapSeedData(record);
         var sequence = Generate(record);
         var edits = new List<bool>();
-        MapSequenceEditor editor;
-        using (SceneObject.BuildScope())
+        var editor = SequenceEditor(sequence, e =>
         {
-            editor = new SceneObject("Sequence Editor").AddComponent<MapSequenceEditor>();
-            editor._map_file_path = _path;
-            editor._current_directory = new SharedString { name = "dir", value = "" };
-            editor._map_sequence_data = sequence;
-            editor._edits_made_since_last_save = new GameEvent { name = "_edits" };
-            GameEventListener.CreateComponent(editor.SceneObject, editor._edits_made_since_last_save, started => edits.Add(started));
-        }
+            e._current_directory = new SharedString { name = "dir", value = "" };
+            e._edits_made_since_last_save = new GameEvent { name = "_edits" };
+            GameEventListener.CreateComponent(e.SceneObject, e._edits_made_since_last_save, started => edits.Add(started));
+        });
         Assert.Equal(_creator.PathFor(record), editor.MapFilePath());
 
         editor.SetupMapSequence();
@@ -177,13 +186,7 @@ public class MapEditorTests : IDisposable
         var record = MapFixtures.Record(42, obstacles: 0.2f);
         _creator.CreateMapSeedData(record);
         var sequence = Generate(record);
-        MapSequenceEditor editor;
-        using (SceneObject.BuildScope())
-        {
-            editor = new SceneObject("Sequence Editor").AddComponent<MapSequenceEditor>();
-            editor._map_file_path = _path;
-            editor._map_sequence_data = sequence;
-        }
+        var editor = SequenceEditor(sequence);
         var stage0Keys = sequence.GetTileGridForStage(0)!.Cast<MapSequenceTileData>().Select(t => t.key).ToHashSet();
         var grown = sequence.GetTileGridForStage(1)!;
         var added = MapFixtures.CellsOf(grown, "Empty").First(c => !stage0Keys.Contains(grown[c.x, c.y].key));
@@ -205,13 +208,7 @@ public class MapEditorTests : IDisposable
         var record = MapFixtures.Record(42, obstacles: 0.2f);
         _creator.CreateMapSeedData(record);
         var sequence = Generate(record);
-        MapSequenceEditor editor;
-        using (SceneObject.BuildScope())
-        {
-            editor = new SceneObject("Sequence Editor").AddComponent<MapSequenceEditor>();
-            editor._map_file_path = _path;
-            editor._map_sequence_data = sequence;
-        }
+        var editor = SequenceEditor(sequence);
         editor._editor_tiles = Board(sequence, 0);
         var cell = FirstOf(sequence, 0, "Empty");
         var tile = editor._editor_tiles.Single(t => t.coord.Equals(cell));

@@ -119,6 +119,22 @@ public class LevelTutorialTests
         level.Step(2);
     }
 
+    /// <summary>A tutorial level played past the welcome and then by <paramref name="play"/>, quit, and started again on the same data a second in.</summary>
+    static LevelFixture RestartedAfterTheWelcome(Action<LevelFixture> play)
+    {
+        string directory;
+        using (var level = new LevelFixture(tutorial: true))
+        {
+            directory = level.DataDirectory;
+            PastTheWelcome(level);
+            play(level);
+            level.Quit();
+        }
+        var again = new LevelFixture(directory, tutorial: true);
+        again.StepSeconds(1);
+        return again;
+    }
+
     [Fact]
     public void The_first_tap_is_on_a_glowing_route_tile_which_alone_can_be_pressed_through_the_camera()
     {
@@ -154,15 +170,7 @@ public class LevelTutorialTests
     [Fact]
     public void A_restart_at_the_glowing_tile_step_marks_a_tile_on_the_new_board()
     {
-        string directory;
-        using (var level = new LevelFixture(tutorial: true))
-        {
-            directory = level.DataDirectory;
-            PastTheWelcome(level);
-            level.Quit();
-        }
-        using var again = new LevelFixture(directory, tutorial: true);
-        again.StepSeconds(1);
+        using var again = RestartedAfterTheWelcome(_ => { });
         Assert.StartsWith("Tap the glowing tile", Manager().tutorialWindow!._text!.Value);
         var marked = SceneObject.FindObjectOfType<RouteTileMarker>()!.highlighted!.Value;
         Assert.Equal(TutorialManager.TutorialTileLayer, again.Tile(marked.x, marked.y).Layer);
@@ -171,21 +179,15 @@ public class LevelTutorialTests
     [Fact]
     public void A_restart_at_the_call_wave_step_points_the_arrow_at_the_next_wave_button()
     {
-        string directory;
-        using (var level = new LevelFixture(tutorial: true))
+        using var again = RestartedAfterTheWelcome(level =>
         {
-            directory = level.DataDirectory;
-            PastTheWelcome(level);
             var marked = SceneObject.FindObjectOfType<RouteTileMarker>()!.highlighted!.Value;
             Assert.True(level.BuyTower(marked.x, marked.y));
             level.StepSeconds(1.5f);
             var (x, y) = level.BuildableTiles()[0];
             Assert.True(level.BuyTower(x, y));
             level.Step(2);
-            level.Quit();
-        }
-        using var again = new LevelFixture(directory, tutorial: true);
-        again.StepSeconds(1);
+        });
         Assert.StartsWith("Ready? Press the next-wave button", Manager().tutorialWindow!._text!.Value);
         Assert.True(SceneObject.FindObjectOfType<TutorialArrowView>()!._arrow!.SceneObject.ActiveSelf);
     }

@@ -119,6 +119,17 @@ public class LevelTutorialTests
         level.Step(2);
     }
 
+    /// <summary>The tutorial's two placing steps: a tower on the glowing tile, then one on any buildable tile.</summary>
+    static void PlaceTheMarkedTowerAndOneMore(LevelFixture level)
+    {
+        var marked = SceneObject.FindObjectOfType<RouteTileMarker>()!.highlighted!.Value;
+        Assert.True(level.BuyTower(marked.x, marked.y));
+        level.StepSeconds(1.5f);
+        var (x, y) = level.BuildableTiles()[0];
+        Assert.True(level.BuyTower(x, y));
+        level.Step(2);
+    }
+
     /// <summary>A tutorial level played past the welcome and then by <paramref name="play"/>, quit, and started again on the same data a second in.</summary>
     static LevelFixture RestartedAfterTheWelcome(Action<LevelFixture> play)
     {
@@ -179,15 +190,7 @@ public class LevelTutorialTests
     [Fact]
     public void A_restart_at_the_call_wave_step_points_the_arrow_at_the_next_wave_button()
     {
-        using var again = RestartedAfterTheWelcome(level =>
-        {
-            var marked = SceneObject.FindObjectOfType<RouteTileMarker>()!.highlighted!.Value;
-            Assert.True(level.BuyTower(marked.x, marked.y));
-            level.StepSeconds(1.5f);
-            var (x, y) = level.BuildableTiles()[0];
-            Assert.True(level.BuyTower(x, y));
-            level.Step(2);
-        });
+        using var again = RestartedAfterTheWelcome(PlaceTheMarkedTowerAndOneMore);
         Assert.StartsWith("Ready? Press the next-wave button", Manager().tutorialWindow!._text!.Value);
         Assert.True(SceneObject.FindObjectOfType<TutorialArrowView>()!._arrow!.SceneObject.ActiveSelf);
     }
@@ -197,12 +200,7 @@ public class LevelTutorialTests
     {
         using var level = new LevelFixture(tutorial: true);
         PastTheWelcome(level);
-        var marked = SceneObject.FindObjectOfType<RouteTileMarker>()!.highlighted!.Value;
-        Assert.True(level.BuyTower(marked.x, marked.y));
-        level.StepSeconds(1.5f);
-        var (x, y) = level.BuildableTiles()[0];
-        Assert.True(level.BuyTower(x, y));
-        level.Step(2);
+        PlaceTheMarkedTowerAndOneMore(level);
         AssetDatabase.Get<GameEvent>("_call_next_wave").Raise("test", true);
         level.Step(2);
         AssetDatabase.Get<SharedInt>("_current_wave_in_tier").Value = 1;
